@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Storekeeper.Engine;
+
+/// <summary>An upright capsule (along the object's Y axis): a radius and a total height.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public Vector3 Center;
+    public float Radius = 0.5f;
+    public float Height = 2f;
+
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var s = Owner.LossyScale;
+            float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+            float h = MathF.Max(Height * MathF.Abs(s.Y), 2 * r);
+            var c = Owner.TransformPoint(Center);
+            var up = Owner.Up * (h / 2 - r);
+            var e = new Vector3(MathF.Abs(up.X) + r, MathF.Abs(up.Y) + r, MathF.Abs(up.Z) + r);
+            return new Bounds(c, e);
+        }
+    }
+}
