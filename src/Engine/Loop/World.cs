@@ -24,6 +24,7 @@ public sealed class World
     private readonly List<SceneObject> _batchObjects = new();
     private float _physicsAccumulator;
     private readonly Scene _keptScene = new("KeptAcrossLoads", -1);
+    private readonly Scene _templateStore = new("Templates", -2) { IsTemplateStore = true };
 
     public World(WorldOptions? options = null)
     {
@@ -103,6 +104,14 @@ public sealed class World
         return obj;
     }
 
+    /// <summary>
+    /// The scene that holds template prototypes: objects that are never woken, stepped or
+    /// found by searches, only copied.
+    /// </summary>
+    public Scene TemplateStore => _templateStore;
+
+    internal static bool IsPrototype(SceneObject obj) => obj.Root.OwnScene?.IsTemplateStore == true;
+
     /// <summary>Makes a new object inside a scene being built, with its pose and activity as given.</summary>
     public SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active)
     {
@@ -123,7 +132,7 @@ public sealed class World
         if (hooks.Frame) _frameList.Add(c);
         if (hooks.LateFrame) _lateList.Add(c);
         if (hooks.PhysicsStep) _physicsList.Add(c);
-        if (_batchDepth == 0 && obj.ActiveInHierarchy) Wake(c);
+        if (_batchDepth == 0 && obj.ActiveInHierarchy && !IsPrototype(obj)) Wake(c);
         return c;
     }
 
@@ -143,7 +152,7 @@ public sealed class World
             again = false;
             foreach (var c in _allComponents.ToArray())
             {
-                if (c.CreatedCalled || c.IsDestroyed || woken.Contains(c) || !c.Owner.ActiveInHierarchy) continue;
+                if (c.CreatedCalled || c.IsDestroyed || woken.Contains(c) || !c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) continue;
                 woken.Add(c);
                 Wake(c);
                 again = true;
@@ -181,7 +190,7 @@ public sealed class World
 
     internal void ActivityChanged(SceneObject obj, bool nowActive)
     {
-        if (_batchDepth > 0) return;
+        if (_batchDepth > 0 || IsPrototype(obj)) return;
         if (nowActive) WakeTree(obj);
         else SleepTree(obj);
     }
@@ -209,7 +218,7 @@ public sealed class World
 
     internal void ComponentEnabledChanged(Component c)
     {
-        if (_batchDepth > 0 || !c.Owner.ActiveInHierarchy) return;
+        if (_batchDepth > 0 || !c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) return;
         if (c.Enabled)
         {
             if (!c.CreatedCalled) Wake(c);

@@ -18,6 +18,9 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
+    /// <summary>True for the store of template prototypes, which are never woken or searched.</summary>
+    public bool IsTemplateStore { get; internal init; }
+
     public IEnumerable<SceneObject> AllObjects() => Roots.ToArray().SelectMany(r => r.SelfAndDescendants());
 
     public override string ToString() => Name;

@@ -1,0 +1,6 @@
+namespace Storekeeper.Engine;
+
+public enum TextAlignment
+{
+    TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight,
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Storekeeper.Engine;
+
+/// <summary>
+/// A rectangle laid out inside its parent's rectangle: anchors (0..1 of the parent, Y down
+/// from the top), a pivot (0..1 of itself), a position of the pivot from the anchor point
+/// and a size added to the anchors' span, all in reference pixels.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin = new(0.5f, 0.5f);
+    public Vector2 AnchorMax = new(0.5f, 0.5f);
+    public Vector2 Pivot = new(0.5f, 0.5f);
+    public Vector2 Position;
+    public Vector2 Size = new(100, 100);
+
+    /// <summary>The laid-out rectangle in reference pixels of the canvas (top-left origin).</summary>
+    public UiRectangle CanvasRect { get; internal set; }
+
+    /// <summary>The laid-out rectangle in window pixels (top-left origin).</summary>
+    public UiRectangle ScreenRect { get; internal set; }
+}
