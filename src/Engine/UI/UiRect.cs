@@ -12,7 +12,7 @@ public sealed class UiRect : Component
     public Vector2 AnchorMin = new(0.5f, 0.5f);
     public Vector2 AnchorMax = new(0.5f, 0.5f);
     public Vector2 Pivot = new(0.5f, 0.5f);
-    public Vector2 Position;
+    public Vector2 AnchoredPosition;
     public Vector2 Size = new(100, 100);
 
     /// <summary>The laid-out rectangle in reference pixels of the canvas (top-left origin).</summary>
