@@ -192,7 +192,7 @@ public sealed class World
     {
         if (_batchDepth > 0 || IsPrototype(obj)) return;
         if (nowActive) WakeTree(obj);
-        else SleepTree(obj);
+        else SleepTree(obj, isRoot: true);
     }
 
     private void WakeTree(SceneObject obj)
@@ -203,9 +203,10 @@ public sealed class World
         foreach (var child in obj.Children.ToArray()) WakeTree(child);
     }
 
-    private void SleepTree(SceneObject obj)
+    private void SleepTree(SceneObject obj, bool isRoot)
     {
-        if (!obj.ActiveSelf && obj.ComponentList.All(c => !c.EnabledCalled)) return;
+        // Below the object that changed, a child that was switched off itself was asleep already.
+        if (!isRoot && !obj.ActiveSelf) return;
         Routines.StopAllOn(obj);
         foreach (var c in obj.ComponentList.ToArray())
         {
@@ -213,7 +214,7 @@ public sealed class World
             c.EnabledCalled = false;
             Call(c, static x => x.OnDisabled(), "OnDisabled");
         }
-        foreach (var child in obj.Children.ToArray()) SleepTree(child);
+        foreach (var child in obj.Children.ToArray()) SleepTree(child, isRoot: false);
     }
 
     internal void ComponentEnabledChanged(Component c)

@@ -1,0 +1,183 @@
+using Storekeeper.Engine;
+
+namespace Storekeeper.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private static (World, Recorder) Make(string tag = "a")
+    {
+        var world = new World();
+        world.BeginBatch();
+        var r = world.CreateObject(tag).AddComponent<Recorder>();
+        r.Tag = tag;
+        world.EndBatch();
+        return (world, r);
+    }
+
+    [Fact]
+    public void One_frame_runs_the_hooks_in_order()
+    {
+        var (world, r) = Make();
+        r.StartRoutine(r.EndOfFrameNote());
+        world.Step(0.02f);
+        Assert.Equal(new[] { "a:created", "a:enabled", "a:first", "a:physics", "a:frame", "a:late", "a:end" }, r.Journal);
+        r.Journal.Clear();
+        world.Step(0.02f);
+        Assert.Equal(new[] { "a:physics", "a:frame", "a:late", "a:end" }, r.Journal);
+    }
+
+    [Fact]
+    public void Physics_steps_follow_game_time_in_fixed_steps()
+    {
+        var (world, r) = Make();
+        world.Step(0.05f); // 2 steps, 0.01 carried over
+        world.Step(0.03f); // 2 more
+        Assert.Equal(4, r.Journal.Count(j => j == "a:physics"));
+        world.Clock.TimeScale = 0;
+        world.Step(1f);
+        Assert.Equal(4, r.Journal.Count(j => j == "a:physics"));
+    }
+
+    [Fact]
+    public void Every_object_of_a_batch_is_created_before_any_first_frame()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        world.BeginBatch();
+        foreach (var tag in new[] { "a", "b" })
+        {
+            var r = world.CreateObject(tag).AddComponent<Recorder>();
+            r.Tag = tag;
+            r.Journal = journal;
+        }
+        Assert.Empty(journal);
+        world.EndBatch();
+        world.Step(0.01f);
+        Assert.Equal(new[] { "a:created", "a:enabled", "b:created", "b:enabled", "a:first", "b:first", "a:frame", "b:frame", "a:late", "b:late" }, journal);
+    }
+
+    [Fact]
+    public void An_object_made_inactive_gets_its_creation_call_when_first_activated()
+    {
+        var world = new World();
+        var parent = world.CreateObject("parent");
+        parent.SetActive(false);
+        var child = world.CreateObject("child", parent);
+        var r = child.AddComponent<Recorder>();
+        world.Step(0.01f);
+        Assert.Empty(r.Journal);
+        parent.SetActive(true);
+        Assert.Equal(new[] { ":created", ":enabled" }, r.Journal);
+        world.Step(0.01f);
+        Assert.Contains(":first", r.Journal);
+        parent.SetActive(false);
+        Assert.Equal(":disabled", r.Journal[^1]);
+        parent.SetActive(true);
+        Assert.Equal(1, r.Journal.Count(j => j == ":created"));
+        Assert.Equal(1, r.Journal.Count(j => j == ":first"));
+    }
+
+    [Fact]
+    public void A_disabled_component_is_created_but_gets_no_frames_until_enabled()
+    {
+        var world = new World();
+        var obj = world.CreateObject("o");
+        world.BeginBatch();
+        var r = obj.AddComponent<Recorder>();
+        r.Enabled = false;
+        world.EndBatch();
+        world.Step(0.01f);
+        Assert.Equal(new[] { ":created" }, r.Journal);
+        r.Enabled = true;
+        world.Step(0.01f);
+        Assert.Equal(new[] { ":created", ":enabled", ":first", ":physics", ":frame", ":late" }, r.Journal);
+    }
+
+    [Fact]
+    public void Destroy_waits_for_the_end_of_the_frame_and_then_reads_destroyed()
+    {
+        var (world, r) = Make();
+        var obj = r.Owner;
+        world.Step(0.01f);
+        obj.Destroy();
+        Assert.False(obj.IsDestroyed);
+        Assert.True(obj.IsAlive());
+        world.Step(0.01f);
+        Assert.True(obj.IsDestroyed);
+        Assert.False(r.IsAlive());
+        Assert.Equal(new[] { "a:disabled", "a:destroyed" }, r.Journal.TakeLast(2));
+        Assert.Null(world.FindObject("a"));
+    }
+
+    [Fact]
+    public void Destroy_after_a_delay_counts_game_seconds()
+    {
+        var (world, r) = Make();
+        r.Owner.Destroy(1f);
+        world.Run(0.9f, 0.1f);
+        Assert.False(r.Owner.IsDestroyed);
+        world.Run(0.2f, 0.1f);
+        Assert.True(r.Owner.IsDestroyed);
+    }
+
+    [Fact]
+    public void Destroying_a_parent_destroys_the_subtree_at_once_when_immediate()
+    {
+        var world = new World();
+        var parent = world.CreateObject("p");
+        var child = world.CreateObject("c", parent);
+        var r = child.AddComponent<Recorder>();
+        world.DestroyImmediate(parent);
+        Assert.True(child.IsDestroyed);
+        Assert.Contains(":destroyed", r.Journal);
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_with_the_object_path_and_ends_only_that_call()
+    {
+        var world = new World();
+        var parent = world.CreateObject("Store");
+        world.CreateObject("Shelf", parent).AddComponent<Thrower>();
+        var (_, r) = (world, world.CreateObject("ok").AddComponent<Recorder>());
+        world.Step(0.01f);
+        world.Step(0.01f);
+        Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("Store/Shelf") && e.Message.Contains("OnFrame"));
+        Assert.Equal(2, r.Journal.Count(j => j == ":frame"));
+    }
+
+    private sealed class Thrower : Component
+    {
+        protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void Pause_and_resume_reach_active_components()
+    {
+        var (world, r) = Make();
+        world.Pause();
+        world.Pause();
+        world.Resume();
+        Assert.Equal(new[] { "a:paused", "a:resumed" }, r.Journal.Where(j => j.EndsWith("paused") || j.EndsWith("resumed")));
+    }
+
+    [Fact]
+    public void Components_added_during_a_frame_start_on_the_next()
+    {
+        var world = new World();
+        var spawner = world.CreateObject("s").AddComponent<Spawner>();
+        world.Step(0.01f);
+        var made = spawner.Made!;
+        Assert.Equal(new[] { ":created", ":enabled" }, made.Journal);
+        world.Step(0.01f);
+        Assert.Equal(new[] { ":created", ":enabled", ":first", ":physics", ":frame", ":late" }, made.Journal);
+    }
+
+    private sealed class Spawner : Component
+    {
+        public Recorder? Made;
+        protected internal override void OnFrame()
+        {
+            if (Made == null) Made = World.CreateObject("made").AddComponent<Recorder>();
+        }
+    }
+}
