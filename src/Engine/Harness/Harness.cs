@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Storekeeper.Engine;
+
+/// <summary>
+/// Drives a world as a player would, frame by frame at a fixed frame time: walk and look
+/// with the axes, press buttons and type into fields by their object names, tap objects,
+/// wait game or real seconds. Game tests and scripts play through it.
+/// </summary>
+public sealed class Harness
+{
+    public Harness(World world, float frameSeconds = 1f / 60f)
+    {
+        World = world;
+        FrameSeconds = frameSeconds;
+    }
+
+    public World World { get; }
+    public float FrameSeconds { get; set; }
+
+    /// <summary>Starts a world on a scene of a scene source, with a store and a seed.</summary>
+    public static Harness Start(ISceneSource source, string scene, PreferenceStore? store = null, int seed = 1,
+        float frameSeconds = 1f / 60f, string? assetsFolder = null)
+    {
+        var world = new World(new WorldOptions { Seed = seed, Prefs = store, Scenes = source, AssetsFolder = assetsFolder });
+        world.Scenes.LoadNow(scene);
+        return new Harness(world, frameSeconds);
+    }
+
+    public Log Log => World.Log;
+
+    public IEnumerable<LogEntry> Errors => World.Log.At(LogLevel.Error);
+
+    public Harness Frames(int count)
+    {
+        for (int i = 0; i < count; i++) World.Step(FrameSeconds);
+        return this;
+    }
+
+    /// <summary>Steps until this many seconds of game time have passed (bounded when time is stopped).</summary>
+    public Harness Seconds(float seconds)
+    {
+        float until = World.Clock.Time + seconds;
+        double realLimit = World.Clock.RealTime + seconds * 10 + 1;
+        while (World.Clock.Time < until - 1e-5f)
+        {
+            if (World.Clock.RealTime > realLimit)
+                throw new HarnessException($"Game time did not advance {seconds} s (time scale {World.Clock.TimeScale})");
+            World.Step(FrameSeconds);
+        }
+        return this;
+    }
+
+    public Harness RealSeconds(float seconds)
+    {
+        double until = World.Clock.RealTime + seconds;
+        while (World.Clock.RealTime < until - 1e-6) World.Step(FrameSeconds);
+        return this;
+    }
+
+    public Harness Axis(string name, float value)
+    {
+        World.Input.SetAxis(name, value);
+        return this;
+    }
+
+    /// <summary>Presses the first active control of that object name, as a click would.</summary>
+    public Harness Press(string objectName)
+    {
+        var obj = FindActive(objectName, o => o.GetComponent<IPressable>() != null)
+                  ?? throw new HarnessException($"No active button named \"{objectName}\"");
+        if (!obj.GetComponent<IPressable>()!.Press())
+            throw new HarnessException($"Button \"{objectName}\" cannot be pressed now");
+        return this;
+    }
+
+    public bool TryPress(string objectName)
+    {
+        var obj = FindActive(objectName, o => o.GetComponent<IPressable>() != null);
+        return obj != null && obj.GetComponent<IPressable>()!.Press();
+    }
+
+    /// <summary>Types into the first active text field of that object name and submits it.</summary>
+    public Harness Type(string objectName, string text)
+    {
+        var obj = FindActive(objectName, o => o.GetComponent<ITextEntry>() != null)
+                  ?? throw new HarnessException($"No active text field named \"{objectName}\"");
+        obj.GetComponent<ITextEntry>()!.TypeAndSubmit(text);
+        return this;
+    }
+
+    /// <summary>Taps an object by name (or "a/b" path); its components get their tap call next frame.</summary>
+    public Harness Tap(string objectName)
+    {
+        var obj = World.FindObject(objectName) ?? throw new HarnessException($"No active object named \"{objectName}\"");
+        World.Input.Tap(obj);
+        return this;
+    }
+
+    public Harness Key(string keyName)
+    {
+        if (!Enum.TryParse<Key>(keyName, ignoreCase: true, out var key) || key == Engine.Key.None)
+            throw new HarnessException($"No key named \"{keyName}\"");
+        World.Input.PressKey(key);
+        return this;
+    }
+
+    public SceneObject Object(string nameOrPath, bool includeInactive = true) =>
+        World.FindObject(nameOrPath, includeInactive) ?? throw new HarnessException($"No object named \"{nameOrPath}\"");
+
+    public T Component<T>(string nameOrPath) where T : class =>
+        Object(nameOrPath).GetComponent<T>() ?? throw new HarnessException($"\"{nameOrPath}\" has no {typeof(T).Name}");
+
+    /// <summary>The text shown by the UiText (or world label) on that object.</summary>
+    public string Text(string nameOrPath)
+    {
+        var obj = Object(nameOrPath);
+        return (obj.GetComponent<IHasText>() ?? throw new HarnessException($"\"{nameOrPath}\" shows no text")).Text;
+    }
+
+    public bool IsShown(string nameOrPath) => World.FindObject(nameOrPath, includeInactive: true)?.ActiveInHierarchy == true;
+
+    private SceneObject? FindActive(string name, Func<SceneObject, bool> accept) =>
+        World.AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && (o.Name == name || o.Path == name) && accept(o));
+}
