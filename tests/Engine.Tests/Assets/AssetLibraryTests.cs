@@ -1,7 +1,11 @@
 namespace Storekeeper.Engine.Tests;
 
-public class AssetLibraryTests
+public sealed class AssetLibraryTests : IDisposable
 {
+    private readonly string _dir = AssetFiles.TempFolder();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
     private static (AssetLibrary Assets, Log Log) MakeLibrary(string folder)
     {
         var log = new Log();
@@ -14,7 +18,7 @@ public class AssetLibraryTests
     [InlineData("icons/cola")]
     public void Pictures_are_found_by_file_name_anywhere_with_the_size_from_the_header(string name)
     {
-        var dir = AssetFiles.TempFolder();
+        var dir = _dir;
         AssetFiles.Write(dir, "icons/cola.png", AssetFiles.Png(128, 64));
         var (assets, log) = MakeLibrary(dir);
 
@@ -29,7 +33,7 @@ public class AssetLibraryTests
     [Fact]
     public void Jpeg_size_is_read_past_the_segments_before_the_frame()
     {
-        var dir = AssetFiles.TempFolder();
+        var dir = _dir;
         AssetFiles.Write(dir, "photos/shop.jpeg", AssetFiles.Jpeg(640, 480));
         AssetFiles.Write(dir, "photos/logo.jpg", AssetFiles.Jpeg(300, 1000));
         var (assets, _) = MakeLibrary(dir);
@@ -41,7 +45,7 @@ public class AssetLibraryTests
     [Fact]
     public void Sound_lengths_come_from_the_header()
     {
-        var dir = AssetFiles.TempFolder();
+        var dir = _dir;
         AssetFiles.Write(dir, "sounds/coin.wav", AssetFiles.Wav(22050, 2, 11025));
         AssetFiles.Write(dir, "sounds/music.ogg", AssetFiles.OggVorbis(44100, 44100 * 3));
         AssetFiles.Write(dir, "sounds/odd.ogg", "OggS and nothing useful"u8.ToArray());
@@ -56,7 +60,7 @@ public class AssetLibraryTests
     [Fact]
     public void A_missing_or_damaged_asset_gives_null_and_one_error_line()
     {
-        var dir = AssetFiles.TempFolder();
+        var dir = _dir;
         AssetFiles.WriteText(dir, "icons/broken.png", "not a picture");
         AssetFiles.Write(dir, "sounds/coin.wav", AssetFiles.Wav(22050, 1, 100));
         var (assets, log) = MakeLibrary(dir);
@@ -79,7 +83,7 @@ public class AssetLibraryTests
     [Fact]
     public void Files_and_fonts_are_found_by_name_and_new_files_after_a_refresh()
     {
-        var dir = AssetFiles.TempFolder();
+        var dir = _dir;
         AssetFiles.WriteText(dir, "fonts/Shop Sans.ttf", "font");
         AssetFiles.WriteText(dir, "goods/catalogue.json", "[]");
         var (assets, _) = MakeLibrary(dir);
@@ -98,7 +102,7 @@ public class AssetLibraryTests
     [Fact]
     public void Pictures_and_clips_made_in_memory_answer_to_their_names()
     {
-        var (assets, log) = MakeLibrary(AssetFiles.TempFolder());
+        var (assets, log) = MakeLibrary(_dir);
         var picture = Picture.InMemory("cola", 8, 4);
         var clip = SoundClip.InMemory("beep", 0.25f);
         assets.Add(picture);

@@ -1,11 +1,15 @@
 namespace Storekeeper.Engine.Tests;
 
-public class AssetSceneSourceTests
+public sealed class AssetSceneSourceTests : IDisposable
 {
+    private readonly string _dir = AssetFiles.TempFolder();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
     [Fact]
     public void Scenes_templates_and_assets_load_from_the_assets_folder()
     {
-        var dir = AssetFiles.TempFolder();
+        var dir = _dir;
         AssetFiles.WriteText(dir, "scenes/build-order.txt", "# first the menu\nMenu\n\n  Market   # the store\n");
         AssetFiles.WriteText(dir, "scenes/Menu.scene.json", """{ "objects": [ { "name": "Title" } ] }""");
         AssetFiles.WriteText(dir, "scenes/Market.scene.json", """
@@ -36,7 +40,7 @@ public class AssetSceneSourceTests
     [InlineData("Menu\nMenu\n", "build-order.txt: line 2: \"Menu\" is listed twice")]
     public void A_bad_build_order_is_refused_at_once(string? buildOrder, string message)
     {
-        var dir = AssetFiles.TempFolder();
+        var dir = _dir;
         AssetFiles.WriteText(dir, "scenes/Menu.scene.json", """{ "objects": [] }""");
         if (buildOrder != null) AssetFiles.WriteText(dir, "scenes/build-order.txt", buildOrder);
 

@@ -158,7 +158,7 @@ public class SceneLoaderTests
         { "objects": [ { "name": "Store", "children": [
           { "template": "Shelf", "name": "Shelf1", "position": [1, 0, 0], "active": false,
             "overrides": {
-              "": { "components": { "BoxCollider": { "Size": [5, 5, 5] }, "LoaderProbe": { "Back": "Store/Shelf2" } } },
+              "": { "components": { "BoxCollider": { "Size": [5, 5, 5] }, "LoaderProbe": { "Back": "Store/Shelf2", "Target": null } } },
               "Label": { "components": { "UiText": { "Text": "Milk" } } },
               "Slot": { "active": false, "name": "EmptySlot", "layer": 7 } } },
           { "template": "Shelf", "name": "Shelf2",
@@ -187,7 +187,8 @@ public class SceneLoaderTests
         // Paths inside a template are its own: each instance points into itself.
         Assert.Same(two.FindChild("Label"), two.GetComponent<LoaderProbe>()!.Target);
         Assert.Same(two, two.GetComponent<LoaderProbe>()!.Back);
-        Assert.Same(one.FindChild("Label"), one.GetComponent<LoaderProbe>()!.Target);
+        // An override wins over the template's own value, reference or not.
+        Assert.Null(one.GetComponent<LoaderProbe>()!.Target);
         Assert.Same(two, one.GetComponent<LoaderProbe>()!.Back);
         Assert.Empty(world.TemplateStore.Roots); // building in place makes no prototype
     }
