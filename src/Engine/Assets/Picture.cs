@@ -11,8 +11,13 @@ public sealed class Picture
         Height = height;
     }
 
+    /// <summary>A picture with no file behind it, for tests and for pictures made in memory.</summary>
+    public static Picture InMemory(string name, int width, int height) => new(name, "", width, height);
+
     /// <summary>File name without its extension, e.g. "cola" for icons/cola.png.</summary>
     public string Name { get; }
+
+    /// <summary>Full path of the file; empty for a picture made in memory.</summary>
     public string Path { get; }
     public int Width { get; }
     public int Height { get; }

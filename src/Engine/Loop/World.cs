@@ -34,6 +34,8 @@ public sealed class World
         Random = new SeededRandom(options.Seed);
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
         AssetsFolder = options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        Assets = new AssetLibrary(AssetsFolder, Log);
+        Templates = new TemplateLibrary(this, Path.Combine(AssetsFolder, "templates"));
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneRegistry(this) { Source = options.Scenes };
@@ -58,6 +60,8 @@ public sealed class World
     public SeededRandom Random { get; }
     public PreferenceStore Prefs { get; }
     public string AssetsFolder { get; }
+    public AssetLibrary Assets { get; }
+    public TemplateLibrary Templates { get; }
     public MainThreadQueue MainThread { get; } = new();
     public RoutineRunner Routines { get; }
     public DelayedCalls DelayedCalls { get; }
