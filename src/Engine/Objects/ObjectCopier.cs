@@ -63,10 +63,21 @@ internal static class ObjectCopier
                     yield return f;
     }
 
+    /// <summary>Public properties with a public setter, declared by the component's own type (not the base shortcuts).</summary>
+    internal static IEnumerable<PropertyInfo> DataProperties(Type type)
+    {
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+            foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
+                if (p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true })
+                    yield return p;
+    }
+
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
         foreach (var f in DataFields(src.GetType()))
             f.SetValue(dst, Remap(f.GetValue(src), f.FieldType, map));
+        foreach (var p in DataProperties(src.GetType()))
+            p.SetValue(dst, Remap(p.GetValue(src), p.PropertyType, map));
     }
 
     private static object? Remap(object? value, Type type, Dictionary<object, object> map)

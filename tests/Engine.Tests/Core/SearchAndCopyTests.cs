@@ -10,6 +10,7 @@ public class SearchAndCopyTests
         public Link? Other;
         public List<SceneObject> Many = new();
         public int Value;
+        public string Label { get; set; } = "";
         private int _runtime;
         public int Runtime => _runtime;
         protected internal override void OnCreated() => _runtime++;
@@ -45,6 +46,7 @@ public class SearchAndCopyTests
         link.Other = childLink;
         link.Many = new List<SceneObject> { child, outside };
         link.Value = 7;
+        link.Label = "box";
 
         var copy = world.Instantiate(root);
         Assert.Equal("Box(Clone)", copy.Name);
@@ -56,6 +58,7 @@ public class SearchAndCopyTests
         Assert.Same(outside, cl.Many[1]);
         Assert.NotSame(link.Many, cl.Many);
         Assert.Equal(7, cl.Value);
+        Assert.Equal("box", cl.Label);
         Assert.Equal(1, cl.Runtime);
     }
 
