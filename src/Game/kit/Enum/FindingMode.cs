@@ -1,0 +1,7 @@
+namespace Tarnovel.Enum;
+
+public enum FindingMode
+{
+    withName = 0,
+    WithTag = 1,
+}

@@ -1,0 +1,7 @@
+namespace Tarnovel.Enum;
+
+public enum ModeSelection
+{
+    rotation = 0,
+    movement = 1,
+}

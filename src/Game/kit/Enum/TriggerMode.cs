@@ -1,0 +1,6 @@
+namespace Tarnovel.Enum;
+
+public enum TriggerMode
+{
+    playerDetect = 0,
+}

@@ -1,0 +1,8 @@
+using Storekeeper.Engine;
+
+namespace Tarnovel.Helper;
+
+/// <summary>A marker component with no data of its own.</summary>
+public sealed class VarnItemClaim : Component
+{
+}

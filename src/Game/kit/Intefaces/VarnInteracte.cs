@@ -1,0 +1,6 @@
+namespace Tarnovel.Intefaces;
+
+public interface VarnInteracte
+{
+    void TakeItem();
+}
