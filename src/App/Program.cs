@@ -1,6 +1,40 @@
+using Storekeeper.Engine;
+
 namespace Storekeeper.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = AppOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"storekeeper: {error}");
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        GameBoot? boot;
+        try
+        {
+            boot = GameBoot.Create(options);
+        }
+        catch (Exception ex) when (ex is SceneLoadException or HarnessException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"storekeeper: {ex.Message}");
+            return 1;
+        }
+        try
+        {
+            return options.Headless ? boot.RunHeadless() : boot.RunWindow();
+        }
+        catch (HarnessException ex)
+        {
+            Console.Error.WriteLine($"storekeeper: script {options.Script}: {ex.Message}");
+            return 1;
+        }
+        finally
+        {
+            boot.World.Quit();
+        }
+    }
 }

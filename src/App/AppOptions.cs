@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Storekeeper.App;
+
+/// <summary>The command line: <c>storekeeper [--scene NAME] [--scene-file FILE] [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--script FILE] [--seed N]</c>.</summary>
+public sealed class AppOptions
+{
+    public string? Scene { get; private set; }
+    public string? SceneFile { get; private set; }
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Script { get; private set; }
+    public int Seed { get; private set; } = Environment.TickCount;
+
+    public const string Usage =
+        "usage: storekeeper [--scene NAME] [--scene-file FILE] [--data-dir DIR] [--headless] [--frames N]\n" +
+        "                   [--screenshot FILE] [--script FILE] [--seed N]";
+
+    /// <summary>Reads the arguments; a bad one gives a message and no options.</summary>
+    public static AppOptions? Parse(string[] args, out string? error)
+    {
+        var o = new AppOptions();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(a, out error); break;
+                case "--scene-file": o.SceneFile = Next(); if (o.SceneFile == null) return Fail(a, out error); break;
+                case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) return Fail(a, out error); break;
+                case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) return Fail(a, out error); break;
+                case "--script": o.Script = Next(); if (o.Script == null) return Fail(a, out error); break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
+                    {
+                        error = "--frames needs a whole number of frames, 0 or more";
+                        return null;
+                    }
+                    o.Frames = n;
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+                    o.Seed = s;
+                    break;
+                default:
+                    error = $"unknown option \"{a}\"";
+                    return null;
+            }
+        }
+        if (o.Headless && o.Screenshot != null)
+        {
+            error = "--screenshot needs the window; leave out --headless";
+            return null;
+        }
+        return o;
+    }
+
+    private static AppOptions? Fail(string option, out string error)
+    {
+        error = $"{option} needs a value";
+        return null;
+    }
+}

@@ -1,0 +1,83 @@
+using Storekeeper.Engine;
+
+namespace Storekeeper.App;
+
+/// <summary>Makes the world a run plays in: data folder, log, stored values, scenes, the first scene.</summary>
+public sealed class GameBoot
+{
+    private GameBoot(World world, AppOptions options, ScriptRunner? script)
+    {
+        World = world;
+        Options = options;
+        Script = script;
+    }
+
+    public World World { get; }
+    public AppOptions Options { get; }
+    public ScriptRunner? Script { get; }
+    public const float FrameSeconds = 1f / 60f;
+
+    public static GameBoot Create(AppOptions options)
+    {
+        string dataDir = DataFolder.Resolve(options.DataDir);
+        Directory.CreateDirectory(dataDir);
+        var log = new Log();
+        log.AttachConsole();
+        log.AttachFile(Path.Combine(dataDir, "storekeeper.log"));
+
+        // The script is read first, so a bad one fails before anything is stored.
+        ScriptRunner? script = options.Script == null ? null : ScriptRunner.Parse(File.ReadAllText(options.Script));
+
+        string assets = FindAssets();
+        ComponentTypes.Register(typeof(Tarnovel.VarnBackend).Assembly);
+        ISceneSource scenes = options.SceneFile != null
+            ? AssetSceneSource.FromText((SceneName(options.SceneFile), File.ReadAllText(options.SceneFile)))
+            : new AssetSceneSource(assets);
+
+        var prefs = PreferenceStore.Open(dataDir, log);
+        var world = new World(new WorldOptions { Seed = options.Seed, Prefs = prefs, Log = log, Scenes = scenes, AssetsFolder = assets });
+        Tarnovel.KitSettings.For(world).DataFolder = dataDir;
+        log.Info($"Data folder {dataDir}");
+
+        string first = options.Scene ?? (scenes.BuildOrder.Count > 0 ? scenes.BuildOrder[0] : throw new SceneLoadException("The build order is empty"));
+        world.Scenes.LoadNow(first);
+        return new GameBoot(world, options, script);
+    }
+
+    private static string SceneName(string file)
+    {
+        var name = Path.GetFileName(file);
+        return name.EndsWith(".scene.json", StringComparison.Ordinal) ? name[..^".scene.json".Length] : Path.GetFileNameWithoutExtension(name);
+    }
+
+    /// <summary>The assets beside the executable, else the source tree's (for runs from a checkout).</summary>
+    private static string FindAssets()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(candidate, "scenes", AssetSceneSource.BuildOrderFile))) return candidate;
+        }
+        throw new IOException("No assets folder found beside the program");
+    }
+
+    public int RunHeadless()
+    {
+        var harness = new Harness(World, FrameSeconds);
+        int limit = Options.Frames ?? int.MaxValue;
+        for (int frame = 0; frame < limit && !World.QuitRequested; frame++)
+        {
+            if (Script != null && !Script.BeforeFrame(harness)) break;
+            World.Step(FrameSeconds);
+        }
+        return 0;
+    }
+
+    public int RunWindow()
+    {
+        Console.Error.WriteLine("storekeeper: the window is not available in this build; use --headless");
+        return 1;
+    }
+}
