@@ -384,6 +384,7 @@ public sealed class World
         Routines.RunDue();
         DelayedCalls.RunDue();
         Tweens.Update(Clock.FrameDelta, realSeconds);
+        Audio.Update(realSeconds);
         RunList(_lateList, static c => c.OnLateFrame(), "OnLateFrame");
         if (Renderer != null)
         {

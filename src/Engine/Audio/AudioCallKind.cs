@@ -1,0 +1,3 @@
+namespace Storekeeper.Engine;
+
+public enum AudioCallKind { Start, Stop, Pause, Resume, SetVolume }
