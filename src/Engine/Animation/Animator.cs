@@ -246,7 +246,7 @@ public sealed class Animator : Component
 
     private bool Holds(AnimatorGraph.Condition c)
     {
-        double v = Value(c.Parameter);
+        float v = (float)Value(c.Parameter);
         return c.Op switch
         {
             AnimatorGraph.Op.IsTrue => v != 0,

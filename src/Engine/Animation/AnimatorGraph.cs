@@ -12,7 +12,8 @@ internal sealed class AnimatorGraph
 
     public enum Op { Exit, IsTrue, IsFalse, Greater, Less, GreaterOrEqual, LessOrEqual, Equal, NotEqual }
 
-    public readonly record struct Condition(Op Op, string Parameter, double Value);
+    /// <summary>The value is compared in float precision, as parameters are set, so 0.1 means what was set as 0.1f.</summary>
+    public readonly record struct Condition(Op Op, string Parameter, float Value);
 
     /// <summary>From is null for a transition from any state of the layer.</summary>
     public sealed record Transition(State? From, State To, Condition[] Conditions, bool AtExit, string Text);
@@ -161,7 +162,7 @@ internal sealed class AnimatorGraph
                 condition = new Condition(isTrue ? Op.IsTrue : Op.IsFalse, name, 0);
                 return true;
             }
-            if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double number) || !double.IsFinite(number)) return false;
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float number) || !float.IsFinite(number)) return false;
             condition = new Condition(op, name, number);
             return true;
         }

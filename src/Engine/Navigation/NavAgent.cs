@@ -23,6 +23,7 @@ public sealed class NavAgent : Component
     public float StoppingDistance;
     /// <summary>The body's radius for spacing between agents; the floor is baked for the navigation's agent radius.</summary>
     public float Radius = 0.3f;
+    /// <summary>The body's height, for data and game code; the floor is baked for the navigation's agent height.</summary>
     public float Height = 1.8f;
     /// <summary>A stopped agent keeps its path but does not move.</summary>
     public bool IsStopped;

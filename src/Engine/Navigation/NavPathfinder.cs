@@ -22,7 +22,7 @@ internal sealed class NavPathfinder
     private int[] _seen = Array.Empty<int>();
     private int[] _closed = Array.Empty<int>();
     private int _search;
-    private readonly PriorityQueue<int, (float F, float H)> _open = new();
+    private readonly PriorityQueue<int, float> _open = new();
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _points = new();
 
@@ -87,8 +87,7 @@ internal sealed class NavPathfinder
         _cost[startCell] = 0;
         _from[startCell] = -1;
         _seen[startCell] = _search;
-        float h0 = Heuristic(startCell % grid.Width - ex, startCell / grid.Width - ez);
-        _open.Enqueue(startCell, (h0, h0));
+        _open.Enqueue(startCell, Heuristic(startCell % grid.Width - ex, startCell / grid.Width - ez));
         while (_open.TryDequeue(out int cell, out _))
         {
             if (_closed[cell] == _search) continue;
@@ -114,17 +113,20 @@ internal sealed class NavPathfinder
                 _seen[n] = _search;
                 _cost[n] = g;
                 _from[n] = cell;
-                float h = Heuristic(nx - ex, nz - ez);
-                _open.Enqueue(n, (g + h, h));
+                _open.Enqueue(n, g + Heuristic(nx - ex, nz - ez));
             }
         }
         return false;
     }
 
+    /// <summary>
+    /// Octile distance, a hair over the truth so that among equally short ways the one
+    /// nearer the goal is tried first; on open floor that spares most of the search.
+    /// </summary>
     private static float Heuristic(int dx, int dz)
     {
         int a = Math.Abs(dx), b = Math.Abs(dz);
-        return Math.Max(a, b) + (MathF.Sqrt(2) - 1) * Math.Min(a, b);
+        return (Math.Max(a, b) + (MathF.Sqrt(2) - 1) * Math.Min(a, b)) * 1.001f;
     }
 
     /// <summary>Whether a straight walk between two points crosses only walkable cells with no high step.</summary>

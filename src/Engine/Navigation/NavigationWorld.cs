@@ -252,11 +252,14 @@ public sealed class NavigationWorld
         return cell < 0 ? float.NaN : grid.FloorY[cell];
     }
 
-    /// <summary>Whether a point stands on walkable floor, allowing a cell's slack sideways and half a body up or down.</summary>
+    /// <summary>
+    /// Whether a point stands on the floor: walkable floor within the snap radius (an agent
+    /// an obstacle has just been carved around still stands), at most half a body up or down.
+    /// </summary>
     internal bool IsOnFloor(Vector3 point)
     {
         var grid = Prepared();
-        int cell = NearestWalkable(grid, point, grid.CellSize);
+        int cell = NearestWalkable(grid, point, _snapRadius);
         return cell >= 0 && MathF.Abs(point.Y - grid.FloorY[cell]) <= _agentHeight * 0.5f;
     }
 
