@@ -32,6 +32,9 @@ public sealed class InputState
 
     public void PressKey(Key key) { _pressedNext.Add(key); }
 
+    /// <summary>Every key that went down this frame.</summary>
+    public IReadOnlyCollection<Key> PressedKeys => _pressed;
+
     public void SetKeyHeld(Key key, bool held)
     {
         if (held) { if (_held.Add(key)) _pressedNext.Add(key); }
@@ -45,16 +48,40 @@ public sealed class InputState
 
     /// <summary>Pointer position in window pixels, top-left origin.</summary>
     public Vector2 PointerPosition { get; set; }
+    /// <summary>How far the pointer moved since the last frame, in window pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+    /// <summary>The left button (or the touch) is held.</summary>
     public bool PointerDown { get; private set; }
+    /// <summary>The left button went down since the last frame (also when it came up again in between).</summary>
     public bool PointerPressed { get; private set; }
+    /// <summary>The left button came up since the last frame (also when it went down again in between).</summary>
     public bool PointerReleased { get; private set; }
-    private bool _pointerDownNext;
+    private bool _pointerDownNext, _pressedLatch, _releasedLatch;
+    private Vector2 _lastPointer;
 
+    /// <summary>Moves the pointer and sets the left button; a press and release between two frames both count.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
         PointerPosition = position;
+        if (down && !_pointerDownNext) _pressedLatch = true;
+        if (!down && _pointerDownNext) _releasedLatch = true;
         _pointerDownNext = down;
     }
+
+    /// <summary>A whole left click at a window pixel: down and up, seen together by the next frame.</summary>
+    public void Click(Vector2 position)
+    {
+        SetPointer(position, true);
+        SetPointer(position, false);
+    }
+
+    /// <summary>The right button, which drags the look pad.</summary>
+    public bool SecondaryDown { get; private set; }
+    public bool SecondaryPressed { get; private set; }
+    public bool SecondaryReleased { get; private set; }
+    private bool _secondaryNext;
+
+    public void SetSecondaryButton(bool down) => _secondaryNext = down;
 
     /// <summary>Wheel movement this frame; positive scrolls up.</summary>
     public float Wheel { get; private set; }
@@ -84,9 +111,15 @@ public sealed class InputState
         _pressedNext.Clear();
         TypedText = _typedNext.ToString();
         _typedNext.Clear();
-        PointerPressed = _pointerDownNext && !PointerDown;
-        PointerReleased = !_pointerDownNext && PointerDown;
+        PointerPressed = _pressedLatch || (_pointerDownNext && !PointerDown);
+        PointerReleased = _releasedLatch || (!_pointerDownNext && PointerDown);
         PointerDown = _pointerDownNext;
+        _pressedLatch = _releasedLatch = false;
+        PointerDelta = PointerPosition - _lastPointer;
+        _lastPointer = PointerPosition;
+        SecondaryPressed = _secondaryNext && !SecondaryDown;
+        SecondaryReleased = !_secondaryNext && SecondaryDown;
+        SecondaryDown = _secondaryNext;
         Wheel = _wheelNext;
         _wheelNext = 0;
     }

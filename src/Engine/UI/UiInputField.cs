@@ -1,13 +1,194 @@
+using System.Text;
+
 namespace Storekeeper.Engine;
 
 public enum InputContent { Standard, DecimalNumber, IntegerNumber }
 
-/// <summary>A text field the player types into; its text shows in <see cref="TextView"/>.</summary>
-public sealed class UiInputField : Component
+/// <summary>
+/// A text field the player types into; its text shows in <see cref="TextView"/>, and
+/// <see cref="Placeholder"/> shows instead while it is empty. A click focuses it; typed
+/// characters that the content type does not allow are dropped. Enter submits and ends the
+/// edit; losing focus ends it too.
+/// </summary>
+public sealed class UiInputField : Component, ITextEntry, IPointerDownHandler
 {
     public InputContent Content = InputContent.Standard;
+    /// <summary>Most characters typing may make; 0 for no limit.</summary>
     public int CharacterLimit;
     public UiText? TextView;
     public UiText? Placeholder;
     public bool Interactable = true;
+
+    [SceneField] private string _text = "";
+    private int _caret;
+    private UiEvent<string>? _onValueChanged, _onSubmit, _onEndEdit;
+
+    public UiEvent<string> OnValueChanged => _onValueChanged ??= new UiEvent<string>(this, nameof(OnValueChanged));
+    /// <summary>Runs with the text when Enter is pressed.</summary>
+    public UiEvent<string> OnSubmit => _onSubmit ??= new UiEvent<string>(this, nameof(OnSubmit));
+    /// <summary>Runs with the text when editing ends: Enter, or the field losing focus.</summary>
+    public UiEvent<string> OnEndEdit => _onEndEdit ??= new UiEvent<string>(this, nameof(OnEndEdit));
+
+    /// <summary>The text; set from code it is taken as given (no filtering) and the listeners run if it changed.</summary>
+    public string Text
+    {
+        get => _text;
+        set => SetText(value, notify: true);
+    }
+
+    public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+
+    /// <summary>Where typing goes: the number of characters before the caret.</summary>
+    public int CaretPosition
+    {
+        get => Math.Clamp(_caret, 0, _text.Length);
+        set => _caret = Math.Clamp(value, 0, _text.Length);
+    }
+
+    public bool IsFocused => Owner != null && World.Ui.Focused == this;
+
+    /// <summary>Takes the keyboard, with the caret at the end; false when not interactable or not shown.</summary>
+    public bool Focus()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return false;
+        if (!IsFocused)
+        {
+            _caret = _text.Length;
+            World.Ui.SetFocus(this);
+        }
+        return true;
+    }
+
+    /// <summary>Gives the keyboard back, ending the edit.</summary>
+    public void Unfocus()
+    {
+        if (IsFocused) World.Ui.SetFocus(null);
+    }
+
+    /// <summary>Inserts characters at the caret as typing would: only those the content type allows, up to the limit.</summary>
+    public void Type(string characters)
+    {
+        if (string.IsNullOrEmpty(characters)) return;
+        var before = _text;
+        Insert(characters);
+        if (_text != before) Changed(notify: true);
+    }
+
+    /// <summary>Focuses the field, replaces its text by typing, then submits it as Enter would.</summary>
+    public void TypeAndSubmit(string text)
+    {
+        if (!TryTypeAndSubmit(text))
+            Log.Warning($"{Owner.Path}: cannot type into a field that is not interactable or not shown");
+    }
+
+    internal bool TryTypeAndSubmit(string text)
+    {
+        if (!Focus()) return false;
+        var before = _text;
+        _text = "";
+        _caret = 0;
+        Insert(text ?? "");
+        if (_text != before) Changed(notify: true);
+        else ShowText();
+        Submit();
+        return true;
+    }
+
+    /// <summary>Runs the submit listeners and ends the edit, as Enter does.</summary>
+    public void Submit()
+    {
+        OnSubmit.Invoke(_text);
+        if (IsFocused) World.Ui.SetFocus(null);
+        else OnEndEdit.Invoke(_text);
+    }
+
+    /// <summary>Called by the UI when focus leaves this field.</summary>
+    internal void FocusLost() => OnEndEdit.Invoke(_text);
+
+    /// <summary>This frame's typing and editing keys, while focused.</summary>
+    internal void HandleKeys(InputState input)
+    {
+        var before = _text;
+        if (input.TypedText.Length > 0) Insert(input.TypedText);
+        if (input.WasPressed(Key.Backspace) && CaretPosition > 0)
+        {
+            int at = CaretPosition - 1;
+            _text = _text.Remove(at, 1);
+            _caret = at;
+        }
+        if (input.WasPressed(Key.Delete) && CaretPosition < _text.Length) _text = _text.Remove(CaretPosition, 1);
+        if (input.WasPressed(Key.Left)) CaretPosition--;
+        if (input.WasPressed(Key.Right)) CaretPosition++;
+        if (input.WasPressed(Key.Home)) CaretPosition = 0;
+        if (input.WasPressed(Key.End)) CaretPosition = _text.Length;
+        if (_text != before) Changed(notify: true);
+        if (input.WasPressed(Key.Enter)) Submit();
+    }
+
+    protected internal override void OnEnabled() => ShowText();
+
+    protected internal override void OnDisabled() => Unfocus();
+
+    void IPointerDownHandler.OnPointerDown(PointerEvent e) => Focus();
+
+    private void SetText(string? value, bool notify)
+    {
+        value ??= "";
+        if (value == _text) return;
+        _text = value;
+        _caret = Math.Clamp(_caret, 0, _text.Length);
+        Changed(notify);
+    }
+
+    private void Changed(bool notify)
+    {
+        ShowText();
+        if (notify) OnValueChanged.Invoke(_text);
+    }
+
+    private void ShowText()
+    {
+        if (TextView != null) TextView.Text = _text;
+        if (Placeholder != null)
+        {
+            bool show = _text.Length == 0;
+            // The placeholder may share an object with the field or its text; then only the component is switched.
+            if (Placeholder.Owner == Owner || Placeholder == TextView || Placeholder.Owner == TextView?.Owner) Placeholder.Enabled = show;
+            else Placeholder.Owner.SetActive(show);
+        }
+    }
+
+    private void Insert(string characters)
+    {
+        var sb = new StringBuilder(_text);
+        int caret = CaretPosition;
+        foreach (char c in characters)
+        {
+            if (CharacterLimit > 0 && sb.Length >= CharacterLimit) break;
+            if (!Allows(sb, caret, c)) continue;
+            sb.Insert(caret, c);
+            caret++;
+        }
+        _text = sb.ToString();
+        _caret = caret;
+    }
+
+    /// <summary>Whether typing <paramref name="c"/> at <paramref name="at"/> keeps the text of the content type.</summary>
+    private bool Allows(StringBuilder text, int at, char c)
+    {
+        if (char.IsControl(c)) return false;
+        if (Content == InputContent.Standard) return true;
+        bool hasMinus = text.Length > 0 && text[0] == '-';
+        // Nothing goes in front of a leading minus.
+        if (hasMinus && at == 0) return false;
+        if (c is >= '0' and <= '9') return true;
+        if (c == '-') return at == 0 && !hasMinus;
+        if (Content == InputContent.DecimalNumber && c is '.' or ',')
+        {
+            for (int i = 0; i < text.Length; i++)
+                if (text[i] is '.' or ',') return false;
+            return true;
+        }
+        return false;
+    }
 }

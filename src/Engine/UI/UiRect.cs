@@ -5,7 +5,9 @@ namespace Storekeeper.Engine;
 /// <summary>
 /// A rectangle laid out inside its parent's rectangle: anchors (0..1 of the parent, Y down
 /// from the top), a pivot (0..1 of itself), a position of the pivot from the anchor point
-/// and a size added to the anchors' span, all in reference pixels.
+/// and a size added to the anchors' span, all in reference pixels. The anchor point the
+/// position is measured from is the anchors' span taken at the pivot; +Y moves down.
+/// <see cref="UiSystem.Layout(Vector2)"/> fills in the laid-out rectangles.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -20,4 +22,7 @@ public sealed class UiRect : Component
 
     /// <summary>The laid-out rectangle in window pixels (top-left origin).</summary>
     public UiRectangle ScreenRect { get; internal set; }
+
+    /// <summary>In window pixels, the viewport of the scroll views this rectangle sits in; null when nothing clips it.</summary>
+    public UiRectangle? ClipRect { get; internal set; }
 }

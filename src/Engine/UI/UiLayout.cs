@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Storekeeper.Engine;
+
+/// <summary>
+/// One pass of UI layout: places every active rectangle of every canvas, and records, in
+/// drawing order (back to front), what the pointer can hit and which buttons are shown.
+/// </summary>
+internal sealed class UiLayout
+{
+    public readonly List<UiCanvas> Canvases = new();
+    /// <summary>Pointer targets (images and texts) in drawing order, with their object's rectangle.</summary>
+    public readonly List<(Component Graphic, UiRect Rect)> Targets = new();
+    public readonly List<UiButton> Buttons = new();
+
+    private readonly Dictionary<UiRect, UiScrollView> _scrollContents = new(ReferenceEqualityComparer.Instance);
+    private float _scale;
+
+    public void Run(World world, Vector2 screen)
+    {
+        Canvases.Clear();
+        Targets.Clear();
+        Buttons.Clear();
+        _scrollContents.Clear();
+        foreach (var sv in world.FindAll<UiScrollView>())
+            if (sv.IsActiveAndEnabled && sv.Content != null) _scrollContents[sv.Content] = sv;
+        // A canvas below another canvas is part of that one's tree.
+        var roots = world.FindAll<UiCanvas>().Where(c => c.IsActiveAndEnabled && c.Owner.Parent?.GetComponentInParent<UiCanvas>() == null);
+        Canvases.AddRange(roots.OrderBy(c => c.SortOrder)); // stable: scene order within one order
+
+        foreach (var canvas in Canvases)
+        {
+            var reference = canvas.ReferenceSize;
+            if (!(reference.X > 0 && reference.Y > 0)) reference = new Vector2(1920, 1080);
+            _scale = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+            canvas.Scale = _scale;
+            canvas.Size = screen / _scale;
+            var root = new UiRectangle(0, 0, canvas.Size.X, canvas.Size.Y);
+            Visit(canvas.Owner, root, root, clip: null, isRoot: true);
+        }
+    }
+
+    private void Visit(SceneObject obj, UiRectangle parent, UiRectangle? placed, UiRectangle? clip, bool isRoot = false)
+    {
+        if (obj.IsDestroyed || !obj.ActiveSelf) return;
+        var rect = parent;
+        var r = obj.GetComponent<UiRect>();
+        var group = Enabled(obj.GetComponent<UiLayoutGroup>());
+        if (r != null)
+        {
+            rect = placed ?? Place(r, parent, group);
+            if (!isRoot && _scrollContents.TryGetValue(r, out var scroll)) rect = scroll.Scroll(rect);
+            r.CanvasRect = rect;
+            r.ScreenRect = new UiRectangle(rect.X * _scale, rect.Y * _scale, rect.Width * _scale, rect.Height * _scale);
+            r.ClipRect = clip;
+            foreach (var c in obj.Components)
+                if (c is UiImage or UiText) Targets.Add((c, r));
+            if (Enabled(obj.GetComponent<UiScrollView>()) != null)
+                clip = clip is { } outer ? outer.Intersect(r.ScreenRect) : r.ScreenRect;
+        }
+        foreach (var c in obj.Components)
+            if (c is UiButton b) Buttons.Add(b);
+
+        var children = obj.Children.ToArray();
+        Dictionary<SceneObject, UiRectangle>? placements = group != null && r != null ? PlaceChildren(group, children, rect) : null;
+        foreach (var child in children)
+            Visit(child, rect, placements != null && placements.TryGetValue(child, out var p) ? p : null, clip);
+    }
+
+    private static T? Enabled<T>(T? c) where T : Component => c != null && c.Enabled ? c : null;
+
+    /// <summary>Places a rectangle by its anchors in its parent; a group that fits its content takes the content's length.</summary>
+    private static UiRectangle Place(UiRect r, UiRectangle parent, UiLayoutGroup? group)
+    {
+        var rect = Place(r, parent, r.Size);
+        if (group is not { FitContent: true }) return rect;
+        float length = ContentLength(group, r.Owner.Children, rect.Size);
+        var size = r.Size;
+        if (group.Direction == LayoutDirection.Horizontal) size.X = length - rect.Width + r.Size.X;
+        else size.Y = length - rect.Height + r.Size.Y;
+        return Place(r, parent, size);
+    }
+
+    private static UiRectangle Place(UiRect r, UiRectangle parent, Vector2 sizeDelta)
+    {
+        var amin = parent.Min + parent.Size * r.AnchorMin;
+        var amax = parent.Min + parent.Size * r.AnchorMax;
+        var size = amax - amin + sizeDelta;
+        var pivotPoint = Vector2.Lerp(amin, amax, r.Pivot) + r.AnchoredPosition;
+        var min = pivotPoint - size * r.Pivot;
+        return new UiRectangle(min.X, min.Y, size.X, size.Y);
+    }
+
+    private static IEnumerable<(SceneObject Obj, UiRect Rect)> LaidOut(IEnumerable<SceneObject> children)
+    {
+        foreach (var c in children)
+            if (!c.IsDestroyed && c.ActiveSelf && c.GetComponent<UiRect>() is { } r) yield return (c, r);
+    }
+
+    /// <summary>The size a child takes in a group: its own size, or its content's length when it is a group that fits it.</summary>
+    private static Vector2 Measure(UiRect r)
+    {
+        var size = r.Size;
+        var group = Enabled(r.Owner.GetComponent<UiLayoutGroup>());
+        if (group is not { FitContent: true }) return size;
+        float length = ContentLength(group, r.Owner.Children, size);
+        if (group.Direction == LayoutDirection.Horizontal) size.X = length;
+        else size.Y = length;
+        return size;
+    }
+
+    /// <summary>The group's length along its direction (height for a grid) that holds its children and padding.</summary>
+    private static float ContentLength(UiLayoutGroup g, IEnumerable<SceneObject> children, Vector2 ownSize)
+    {
+        var items = LaidOut(children).ToList();
+        int n = items.Count;
+        float gaps = g.Spacing * Math.Max(0, n - 1);
+        switch (g.Direction)
+        {
+            case LayoutDirection.Horizontal:
+                return g.PaddingLeft + g.PaddingRight + gaps + items.Sum(i => Measure(i.Rect).X);
+            case LayoutDirection.Grid:
+                int columns = Columns(g, ownSize.X);
+                int rows = (n + columns - 1) / columns;
+                return g.PaddingTop + g.PaddingBottom + rows * g.CellSize.Y + g.Spacing * Math.Max(0, rows - 1);
+            default:
+                return g.PaddingTop + g.PaddingBottom + gaps + items.Sum(i => Measure(i.Rect).Y);
+        }
+    }
+
+    private static int Columns(UiLayoutGroup g, float width)
+    {
+        float inner = width - g.PaddingLeft - g.PaddingRight;
+        float step = g.CellSize.X + g.Spacing;
+        if (!(step > 0)) return 1;
+        return Math.Max(1, (int)MathF.Floor((inner + g.Spacing) / step + 1e-4f));
+    }
+
+    /// <summary>
+    /// Rows and columns put children one after another from the top-left inside the padding,
+    /// each at its own size; a child stretched across the other axis (anchors apart) spans
+    /// the inner width or height. A grid fills rows of equal cells, left to right.
+    /// </summary>
+    private static Dictionary<SceneObject, UiRectangle> PlaceChildren(UiLayoutGroup g, SceneObject[] children, UiRectangle rect)
+    {
+        var result = new Dictionary<SceneObject, UiRectangle>();
+        var inner = new UiRectangle(rect.X + g.PaddingLeft, rect.Y + g.PaddingTop,
+            rect.Width - g.PaddingLeft - g.PaddingRight, rect.Height - g.PaddingTop - g.PaddingBottom);
+        float x = inner.X, y = inner.Y;
+        int index = 0, columns = Columns(g, rect.Width);
+        foreach (var (obj, r) in LaidOut(children))
+        {
+            var size = Measure(r);
+            switch (g.Direction)
+            {
+                case LayoutDirection.Vertical:
+                    float w = r.AnchorMin.X != r.AnchorMax.X ? inner.Width + r.Size.X : size.X;
+                    result[obj] = new UiRectangle(x, y, w, size.Y);
+                    y += size.Y + g.Spacing;
+                    break;
+                case LayoutDirection.Horizontal:
+                    float h = r.AnchorMin.Y != r.AnchorMax.Y ? inner.Height + r.Size.Y : size.Y;
+                    result[obj] = new UiRectangle(x, y, size.X, h);
+                    x += size.X + g.Spacing;
+                    break;
+                default:
+                    int col = index % columns, row = index / columns;
+                    result[obj] = new UiRectangle(inner.X + col * (g.CellSize.X + g.Spacing), inner.Y + row * (g.CellSize.Y + g.Spacing), g.CellSize.X, g.CellSize.Y);
+                    break;
+            }
+            index++;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,89 @@
+using Storekeeper.Engine;
+
+namespace Storekeeper.Engine.Tests.UI;
+
+public class UiInputFieldTests
+{
+    [Theory]
+    [InlineData(InputContent.DecimalNumber, "12.50", "12.50")]
+    [InlineData(InputContent.DecimalNumber, "1,5", "1,5")]
+    [InlineData(InputContent.DecimalNumber, "1.2.3", "1.23")]   // one separator
+    [InlineData(InputContent.DecimalNumber, "1.2,3", "1.23")]
+    [InlineData(InputContent.DecimalNumber, "-4.5", "-4.5")]
+    [InlineData(InputContent.DecimalNumber, "4-5", "45")]       // minus only in front
+    [InlineData(InputContent.DecimalNumber, "--3", "-3")]
+    [InlineData(InputContent.DecimalNumber, "$3a b", "3")]
+    [InlineData(InputContent.IntegerNumber, "-12.5", "-125")]
+    [InlineData(InputContent.Standard, "Milk 2L\n", "Milk 2L")]
+    public void TypingKeepsOnlyWhatTheContentAllows(InputContent content, string typed, string expected)
+    {
+        var ui = new UiFixture();
+        var field = ui.Field("Price", 0, 0, content: content);
+        ui.Click(10, 10);
+        ui.Type(typed);
+        Assert.Equal(expected, field.Text);
+        Assert.Equal(expected, field.TextView!.Text);
+    }
+
+    [Fact]
+    public void EditingKeysMoveTheCaretAndDelete()
+    {
+        var ui = new UiFixture();
+        var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);
+        field.CharacterLimit = 5;
+        ui.Click(10, 10);
+        ui.Type("123456");         // limited to 5
+        ui.Key(Key.Home);
+        ui.Input.Type("-");        // leading minus is allowed at the start...
+        ui.Key(Key.Delete);        // ...but the limit is reached, so only the delete happens
+        ui.Key(Key.End);
+        ui.Key(Key.Backspace);
+        ui.Key(Key.Left);
+        ui.Type(".");
+        Assert.Equal("23.4", field.Text);
+        Assert.Equal(3, field.CaretPosition);
+    }
+
+    [Fact]
+    public void EnterSubmitsAndEndsTheEditAndClickingElsewhereEndsIt()
+    {
+        var ui = new UiFixture();
+        var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);
+        var events = new List<string>();
+        field.OnValueChanged.AddListener(t => events.Add("changed " + t));
+        field.OnSubmit.AddListener(t => events.Add("submit " + t));
+        field.OnEndEdit.AddListener(t => events.Add("end " + t));
+        var placeholder = field.Placeholder!.Owner;
+        ui.Step();
+        Assert.True(placeholder.ActiveSelf);
+
+        ui.Click(10, 10);
+        ui.Type("4.5");
+        Assert.False(placeholder.ActiveSelf);
+        ui.Key(Key.Enter);
+        Assert.False(field.IsFocused);
+
+        ui.Click(10, 10);
+        ui.Type("0");
+        ui.Click(900, 900); // not on the field
+        ui.Key(Key.Digit1);
+        Assert.Equal(new[] { "changed 4.5", "submit 4.5", "end 4.5", "changed 4.50", "end 4.50" }, events);
+    }
+
+    [Fact]
+    public void TypeAndSubmitReplacesTheTextByTyping()
+    {
+        var ui = new UiFixture();
+        var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);
+        field.Text = "9";
+        var submitted = new List<string>();
+        field.OnSubmit.AddListener(submitted.Add);
+        Assert.True(ui.World.Ui.TypeInto("Price", "2,5x"));
+        Assert.Equal(new[] { "2,5" }, submitted);
+        Assert.False(field.IsFocused);
+
+        field.Interactable = false;
+        Assert.False(ui.World.Ui.TypeInto("Price", "1"));
+        Assert.Equal("2,5", field.Text);
+    }
+}
