@@ -9,6 +9,9 @@ public sealed class UiButton : Component, IPressable, IPointerClickHandler
     public Color NormalColor = Color.White;
     public Color DisabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Calls bound in scene data, run before the code listeners; see <see cref="SceneCall"/>.</summary>
+    public List<string> SceneCalls = new();
+
     private UiEvent? _onClick;
 
     /// <summary>Runs on a click, a press of <see cref="Shortcut"/> or <see cref="Press"/>.</summary>
@@ -21,6 +24,7 @@ public sealed class UiButton : Component, IPressable, IPointerClickHandler
     public bool Press()
     {
         if (!Interactable || !IsActiveAndEnabled) return false;
+        foreach (var call in SceneCalls.ToArray()) SceneCall.Run(this, call);
         OnClick.Invoke();
         return true;
     }

@@ -1,0 +1,51 @@
+using Storekeeper.Engine;
+
+namespace Storekeeper.Engine.Tests.UI;
+
+public class SceneCallTests
+{
+    public sealed class Keypad : Component
+    {
+        public string Typed = "";
+        public int Clears;
+        public void GetText(string key) => Typed += key;
+        public void Add(int n) => Typed += n * 2;
+        public void ClearText() => Clears++;
+    }
+
+    [Theory]
+    [InlineData("Panel/Pad:Keypad.GetText(7)", "7", 0)]
+    [InlineData("Panel/Pad:Keypad.Add(4)", "8", 0)]
+    [InlineData("Pad:Keypad.ClearText", "", 1)]
+    public void A_bound_call_reaches_its_target_even_when_inactive(string call, string typed, int clears)
+    {
+        var world = new World();
+        var panel = world.CreateObject("Panel");
+        var pad = world.CreateObject("Pad", panel).AddComponent<Keypad>();
+        panel.SetActive(false);
+        var button = world.CreateObject("Key").AddComponent<UiButton>();
+        button.SceneCalls.Add(call);
+        Assert.True(button.Press());
+        Assert.Equal(typed, pad.Typed);
+        Assert.Equal(clears, pad.Clears);
+        Assert.Empty(world.Log.At(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("no colon here", "is not Object/Path")]
+    [InlineData("Ghost:Keypad.GetText(1)", "finds no Keypad")]
+    [InlineData("Pad:Keypad.Nothing", "has no public Nothing")]
+    [InlineData("Pad:Keypad.Add(x)", "\"x\" is not a Int32")]
+    public void A_bad_bound_call_is_logged_and_the_code_listeners_still_run(string call, string message)
+    {
+        var world = new World();
+        world.CreateObject("Pad").AddComponent<Keypad>();
+        var button = world.CreateObject("Key").AddComponent<UiButton>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        button.SceneCalls.Add(call);
+        button.Press();
+        Assert.Equal(1, clicks);
+        Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("Key") && e.Message.Contains(message));
+    }
+}
