@@ -1,0 +1,276 @@
+using System.Collections;
+using System.Globalization;
+using Storekeeper.Engine;
+using Tarnovel.Enum;
+
+namespace Tarnovel;
+
+/// <summary>
+/// The hub of the store scene. It writes the first-launch defaults, takes its holders,
+/// wires the HUD, asks a nameless store for its name, shows money and level, keeps the
+/// empty-shop flag and shows the toasts. Its object also carries the holders.
+/// </summary>
+public sealed class VarnController : Component
+{
+    public const string FirstLaunchDone = "done";
+    public const string MoneyMark = "$";
+    public const string LevelText = "STORE LEVEL ";
+    public const string OrderedText = "ITEMS ORDERD";
+    public const string ArrivedText = " ARRIVED";
+    public const string MusicOn = "on";
+    public const string MusicOff = "off";
+    public const string WinSoundObject = "WinsoundNextLevel";
+    public const string BackgroundMusicObject = "BG";
+    public const float ToastStep = 0.3f;
+    public const float ToastShortest = 0.7f, ToastLongest = 1.7f;
+
+    public VarnUI? UIController;
+    public Varndata? DATAController;
+    public VarnLinker? LinkerController;
+    public VarnTransform? TransformController;
+    public VarnMods? ModsController;
+    /// <summary>The player, found on the first frame.</summary>
+    public VarnCharacter? Character;
+    /// <summary>The computer shop, whose tabs hold the catalogue; found also while hidden.</summary>
+    public ComputerController? ComputerController;
+
+    public UiText? NameStore;
+    public UiText? CashValue;
+    public UiText? StoreLevel;
+    public UiImage? LevelValueFill;
+    /// <summary>The toast template: an active UI object with a text on it or below it.</summary>
+    public SceneObject? NotificationPref;
+    /// <summary>Blockers of the two room expansions.</summary>
+    public SceneObject? BoxOne, BoxTwo;
+    public SceneObject[] OutlineCOMPO = Array.Empty<SceneObject>();
+    public Color NormalColor = Color.White;
+    public Color WrongColor = Color.White;
+
+    public bool BlockTutorial;
+    /// <summary>Set on a start that needs no store name first; lets the player walk.</summary>
+    public bool IsStartGame;
+    public bool IsEmptyShop = true;
+    /// <summary>Pieces on all shelves; the shelf levels raise and lower it.</summary>
+    public int TotalItems;
+    public float UpdatedItems = 200f;
+
+    public UiImage? Music_Image;
+    public Picture? MusicImage_0n, MusicImage0ff;
+    public SceneObject[] DoorOpen_Closed = Array.Empty<SceneObject>();
+    public bool Closedstored = true, OpenStore = true;
+
+    private VarnAudioManager? _AudioManager;
+    public bool soundIsOn = true;
+
+    protected override void OnCreated()
+    {
+        if (IsFirstLaunch)
+        {
+            VarnBackend.SaveData(VarnRef.CashValue, "150", DataType.floatV);
+            VarnBackend.SaveData(VarnRef.StoreLevel, "1", DataType.floatV);
+            if (LevelValueFill != null) LevelValueFill.Fill = 0f;
+        }
+        LevelInformations();
+        _AudioManager = World.Find<VarnAudioManager>(includeInactive: true);
+    }
+
+    private static bool IsFirstLaunch => VarnBackend.GetValueFromString(VarnBackend.ModeGameLauncher) == "";
+
+    protected override void OnFirstFrame()
+    {
+        UIController = GetComponent<VarnUI>();
+        DATAController = GetComponent<Varndata>();
+        LinkerController = GetComponent<VarnLinker>();
+        TransformController = GetComponent<VarnTransform>();
+        ModsController = GetComponent<VarnMods>();
+        ComputerController = World.Find<ComputerController>(includeInactive: true);
+        Character = World.Find<VarnCharacter>();
+
+        WireHud();
+
+        if (VarnBackend.GetValueFromString(VarnBackend.MusicId) == MusicOff && HubMusic() is { } music) music.Volume = 0f;
+
+        string storeName = VarnBackend.GetValueFromString(VarnRef.NameStore);
+        if (NameStore != null) NameStore.Text = storeName;
+
+        if (IsFirstLaunch)
+        {
+            OpenNamePanel();
+            VarnBackend.SaveData(VarnRef.ColorMode + "r", "1", DataType.floatV);
+            VarnBackend.SaveData(VarnRef.ColorMode + "g", "0", DataType.floatV);
+            VarnBackend.SaveData(VarnRef.ColorMode + "b", "0", DataType.floatV);
+            VarnBackend.SaveData(VarnRef.ColorMode + "a", "1", DataType.floatV);
+            foreach (var slider in World.FindAll<SliderMods>(includeInactive: true)) slider.Init();
+            VarnBackend.SaveData(VarnBackend.ModeGameLauncher, FirstLaunchDone, DataType.stringV);
+        }
+        else if (storeName == "")
+        {
+            // A first launch left before the name was confirmed: ask again, and keep the
+            // player still until it is given, as on the first launch.
+            OpenNamePanel();
+        }
+        else
+        {
+            IsStartGame = true;
+        }
+
+        UpdateBoxsRoom();
+        LoadAllData();
+        World.Platform.ResolutionScale = VarnBackend.GetValueFromFloat(VarnRef.ValueResolution) + 0.5f;
+    }
+
+    private void WireHud()
+    {
+        var linker = LinkerController;
+        if (linker == null) return;
+        linker.TurnOff?.OnClick.AddListener(() => UIController?.PanelComputer?.SetActive(false));
+        linker.SettingBtn?.OnClick.AddListener(() => UIController?.PanelSettings?.SetActive(true));
+        linker.TutorialBtn?.OnClick.AddListener(() => UIController?.SetTutorialFirstTime(false));
+        linker.EmptyHand?.OnClick.AddListener(() => Character?.SetEraser(false));
+        linker.ActiveEraser?.OnClick.AddListener(() => Character?.SetEraser(true));
+        // The sound toggle itself is bound in the scene.
+        linker.SoundBtn?.OnClick.AddListener(static () => { });
+    }
+
+    private void OpenNamePanel()
+    {
+        var panel = UIController?.PanelLoginName;
+        if (panel == null) return;
+        panel.SetActive(true);
+        panel.AddComponent<LoginPanel>();
+    }
+
+    protected override void OnLateFrame()
+    {
+        IsEmptyShop = TotalItems <= 0;
+        if (CashValue != null)
+            CashValue.Text = VarnBackend.GetValueFromFloat(VarnRef.CashValue).ToString("F2", CultureInfo.CurrentCulture) + MoneyMark;
+    }
+
+    /// <summary>Fills the level bar from the progress, and raises the level once the progress reaches 1.</summary>
+    public void LevelInformations()
+    {
+        float progress = VarnBackend.GetValueFromFloat(VarnRef.LevelPickedValue);
+        if (LevelValueFill != null) LevelValueFill.Fill = progress / UpdatedItems;
+        if (progress >= 1f)
+        {
+            World.FindObject(WinSoundObject)?.GetComponent<AudioSource>()?.Play();
+            float level = VarnBackend.GetValueFromFloat(VarnRef.StoreLevel) + 1f;
+            VarnBackend.SaveData(VarnRef.StoreLevel, VarnBackend.NumberText(level), DataType.floatV);
+            ShowLevel(level);
+            VarnBackend.SaveData(VarnRef.LevelPickedValue, "0", DataType.floatV);
+        }
+        else
+        {
+            ShowLevel(VarnBackend.GetValueFromFloat(VarnRef.StoreLevel));
+        }
+    }
+
+    private void ShowLevel(float level)
+    {
+        if (StoreLevel != null) StoreLevel.Text = LevelText + level.ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>Hides the blocker of each room expansion that has been bought.</summary>
+    public void UpdateBoxsRoom()
+    {
+        if (VarnBackend.GetValueFromString(VarnRef.ExpandBoxOne) == FirstLaunchDone) BoxOne?.SetActive(false);
+        if (VarnBackend.GetValueFromString(VarnRef.ExpandBoxTwo) == FirstLaunchDone) BoxTwo?.SetActive(false);
+    }
+
+    /// <summary>Opens the store-name panel to rename the store.</summary>
+    public void SetNameChange()
+    {
+        BlockTutorial = true;
+        OpenNamePanel();
+    }
+
+    /// <summary>Switches the fixture highlights that are not already in that state.</summary>
+    public void SetOutline(bool Status)
+    {
+        foreach (var outline in OutlineCOMPO)
+            if (outline != null && outline.ActiveSelf != Status) outline.SetActive(Status);
+    }
+
+    /// <summary>The HUD's sound toggle: mutes everything, or brings the background music back. Not stored.</summary>
+    public void enableDisableSound()
+    {
+        var bg = World.FindObject(BackgroundMusicObject)?.GetComponent<AudioSource>();
+        if (soundIsOn)
+        {
+            if (Music_Image != null) Music_Image.Picture = MusicImage0ff;
+            bg?.Pause();
+            World.Audio.ListenerVolume = 0f;
+            soundIsOn = false;
+        }
+        else
+        {
+            if (Music_Image != null) Music_Image.Picture = MusicImage_0n;
+            World.Audio.ListenerVolume = 1f;
+            if (bg != null)
+            {
+                bg.Volume = 0.2f;
+                bg.Play();
+            }
+            soundIsOn = true;
+        }
+    }
+
+    /// <summary>Flips a stored "on"/"off" music text; the volume buttons keep a number there, so this only acts on that text.</summary>
+    public void SetMusicMode()
+    {
+        string mode = VarnBackend.GetValueFromString(VarnBackend.MusicId);
+        if (mode != MusicOn && mode != MusicOff) return;
+        if (HubMusic() is { } music) music.Volume = mode == MusicOn ? 1f : 0f;
+        VarnBackend.SaveData(VarnBackend.MusicId, mode == MusicOn ? MusicOff : MusicOn, DataType.stringV);
+    }
+
+    private AudioSource? HubMusic() => Owner.ChildCount > 0 ? Owner.GetChild(0).GetComponent<AudioSource>() : null;
+
+    /// <summary>
+    /// Rebuilds the saved boxes and placed objects. The store keeps no saved world yet:
+    /// boxes and furniture that remember themselves come with the deliveries.
+    /// </summary>
+    public void LoadAllData()
+    {
+    }
+
+    /// <summary>
+    /// Shows notification lines one after another; with an order, "ITEMS ORDERD" first and
+    /// each line followed by " ARRIVED" when there are several.
+    /// </summary>
+    public void SpawnNotification(List<string> Information, List<ManagerSpawning>? Items)
+    {
+        StartRoutine(ShowToasts(Information ?? new List<string>()));
+        if (Items == null || Items.Count == 0) return;
+        DeliverOrder(Items);
+    }
+
+    /// <summary>Turns order lines into boxes and objects in the store; the store receives no goods yet.</summary>
+    private void DeliverOrder(List<ManagerSpawning> Items)
+    {
+    }
+
+    private IEnumerator ShowToasts(List<string> lines)
+    {
+        bool several = lines.Count > 1;
+        if (several) ShowToast(OrderedText);
+        foreach (var line in lines.ToArray())
+        {
+            yield return new WaitSeconds(ToastStep);
+            ShowToast(several ? line + ArrivedText : line);
+        }
+    }
+
+    private void ShowToast(string text)
+    {
+        var template = NotificationPref;
+        if (template == null) return;
+        var toast = World.Instantiate(template, template.Parent);
+        toast.LocalScale = template.LocalScale;
+        var label = toast.GetComponentInChildren<UiText>();
+        if (label != null) label.Text = text;
+        toast.SetActive(true);
+        toast.Destroy(World.Random.Range(ToastShortest, ToastLongest));
+    }
+}

@@ -1,0 +1,58 @@
+using Storekeeper.Engine;
+using Tarnovel;
+
+namespace Storekeeper.Game.Tests.Store;
+
+/// <summary>The real store scene from the assets folder, started through the harness with a given store.</summary>
+internal static class MarketFixture
+{
+    public const string Scene = "MarketScene";
+    public const int Seed = 7;
+
+    static MarketFixture() => ComponentTypes.Register(typeof(VarnBackend).Assembly);
+
+    public static AssetSceneSource Source() => new(Path.Combine(AppContext.BaseDirectory, "assets"));
+
+    /// <summary>Loads the store and runs its first frame; links go to a recorder, sound to a recorder.</summary>
+    public static Market Start(PreferenceStore? store = null, int frames = 1)
+    {
+        store ??= PreferenceStore.InMemory();
+        var harness = Harness.Start(Source(), Scene, store, Seed);
+        var market = new Market(harness, store);
+        harness.World.Platform.UrlOpener = market.Links;
+        harness.World.Audio.Backend = market.Sound;
+        harness.Frames(frames);
+        return market;
+    }
+}
+
+internal sealed class Market(Harness harness, PreferenceStore store)
+{
+    public Harness H { get; } = harness;
+    public PreferenceStore Store { get; } = store;
+    public World World => H.World;
+    public RecordingUrlOpener Links { get; } = new();
+    public RecordingAudioBackend Sound { get; } = new();
+
+    public VarnController Hub => World.Find<VarnController>()!;
+    public VarnUI Ui => World.Find<VarnUI>()!;
+    public BooleanManager Flags => World.Find<BooleanManager>(includeInactive: true)!;
+    public VarnCharacter Player => World.Find<VarnCharacter>()!;
+
+    /// <summary>Names of the clips started since the last clear, in order.</summary>
+    public List<string> ClipsStarted() => Sound.Starts.Select(c => c.Clip!).ToList();
+
+    /// <summary>Errors logged so far; a test fails on any it does not expect.</summary>
+    public string[] Errors() => World.Log.At(LogLevel.Error).Select(e => e.Message).ToArray();
+
+    public void AssertNoErrors() => Assert.Empty(Errors());
+
+    /// <summary>Types a name and confirms it, as the player does on the name panel.</summary>
+    public void NameStore(string name)
+    {
+        World.FindObject("StoreNameField")!.GetComponent<UiInputField>()!.Text = name;
+        H.Frames(1);
+        H.Press("ConfirmNameBtn");
+        H.Frames(1);
+    }
+}
