@@ -13,15 +13,19 @@ internal static class MarketFixture
 
     public static AssetSceneSource Source() => new(Path.Combine(AppContext.BaseDirectory, "assets"));
 
-    /// <summary>Loads the store and runs its first frame; links go to a recorder, sound to a recorder.</summary>
-    public static Market Start(PreferenceStore? store = null, int frames = 1)
+    /// <summary>
+    /// Loads a scene and runs its first frames, with links and sound going to recorders
+    /// from before the load, so what the scene does when created is heard too.
+    /// </summary>
+    public static Market Start(PreferenceStore? store = null, int frames = 1, string scene = Scene)
     {
         store ??= PreferenceStore.InMemory();
-        var harness = Harness.Start(Source(), Scene, store, Seed);
-        var market = new Market(harness, store);
-        harness.World.Platform.UrlOpener = market.Links;
-        harness.World.Audio.Backend = market.Sound;
-        harness.Frames(frames);
+        var world = new World(new WorldOptions { Seed = Seed, Prefs = store, Scenes = Source() });
+        var market = new Market(new Harness(world), store);
+        world.Platform.UrlOpener = market.Links;
+        world.Audio.Backend = market.Sound;
+        world.Scenes.LoadNow(scene);
+        market.H.Frames(frames);
         return market;
     }
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Storekeeper.Engine;
+using Storekeeper.Game.Tests.Kit;
 using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Store;
@@ -6,9 +8,223 @@ namespace Storekeeper.Game.Tests.Store;
 public class StoreStartTests
 {
     [Fact]
-    public void SceneLoadsWithoutErrors()
+    public void FirstLaunchStoresTheDefaultsAndWaitsForAStoreName()
     {
-        var m = MarketFixture.Start(frames: 3);
+        using var culture = new CultureScope("en-US");
+        var m = MarketFixture.Start(frames: 2);
+
+        Assert.Equal(150f, m.Store.GetFloat("CashValue"));
+        Assert.Equal(1f, m.Store.GetFloat("LevelStore"));
+        Assert.Equal("done", m.Store.GetString("VarnLauncher"));
+        Assert.Equal(new[] { 1f, 0f, 0f, 1f }, new[] { "r", "g", "b", "a" }.Select(c => m.Store.GetFloat("_Color" + c)));
+        Assert.All(new[] { "resolution", "CashierLook", "LookXValue", "LookYValue" }, k => Assert.Equal(0.5f, m.Store.GetFloat(k)));
+        Assert.Equal("150.00$", m.H.Text("MoneyText"));
+        Assert.Equal("STORE LEVEL 1", m.H.Text("LevelText"));
+        Assert.Equal(0f, m.H.Component<UiImage>("LevelFill").Fill);
+
+        // The name panel is up and the player may not move yet.
+        Assert.True(m.H.IsShown("PanelLoginName"));
+        Assert.False(m.Flags.IsStoreStart);
+        Assert.False(m.Hub.IsStartGame);
+        Assert.True(m.Flags.IsClosed);
+        Assert.False(m.H.IsShown("ConfirmNameBtn"));
+
+        m.NameStore("Corner Shop");
+
+        Assert.Equal("Corner Shop", m.Store.GetString("storeName"));
+        Assert.True(m.Flags.IsStoreStart);
+        Assert.Equal("Corner Shop", m.H.Text("StoreNameText"));
+        Assert.False(m.H.IsShown("PanelLoginName"));
         m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void LaterLaunchKeepsTheStoredValuesAndSkipsTheNamePanel()
+    {
+        var store = PreferenceStore.InMemory();
+        MarketFixture.Start(store, frames: 2).NameStore("Corner Shop");
+        store.SetFloat("CashValue", 42.5f);
+
+        var m = MarketFixture.Start(store, frames: 2);
+
+        Assert.Equal(42.5f, m.Store.GetFloat("CashValue"));
+        Assert.Equal(1f, m.Store.GetFloat("LevelStore"));
+        Assert.False(m.H.IsShown("PanelLoginName"));
+        Assert.True(m.Hub.IsStartGame);
+        Assert.False(m.Flags.IsStoreStart);
+        Assert.Equal("Corner Shop", m.H.Text("StoreNameText"));
+        Assert.Equal(42.5f.ToString("F2", CultureInfo.CurrentCulture) + "$", m.H.Text("MoneyText"));
+        m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AFirstLaunchLeftBeforeNamingAsksForTheNameAgain()
+    {
+        var store = PreferenceStore.InMemory();
+        MarketFixture.Start(store, frames: 2);
+        Assert.Equal("", store.GetString("storeName"));
+
+        var second = MarketFixture.Start(store, frames: 2);
+        Assert.True(second.H.IsShown("PanelLoginName"));
+        Assert.False(second.Hub.IsStartGame);
+        Assert.Equal(150f, store.GetFloat("CashValue"));
+        second.NameStore("Late Name");
+        Assert.True(second.Flags.IsStoreStart);
+
+        var third = MarketFixture.Start(store, frames: 2);
+        Assert.False(third.H.IsShown("PanelLoginName"));
+        Assert.True(third.Hub.IsStartGame);
+        Assert.Equal("Late Name", third.H.Text("StoreNameText"));
+        third.AssertNoErrors();
+    }
+
+    [Fact]
+    public void TheConfirmButtonShowsOnlyWhileTheFieldHoldsText()
+    {
+        var m = MarketFixture.Start(frames: 2);
+        var field = m.H.Component<UiInputField>("StoreNameField");
+        var shown = new List<bool>();
+        foreach (var text in new[] { "", "A", "", "  " })
+        {
+            field.Text = text;
+            m.H.Frames(1);
+            shown.Add(m.H.IsShown("ConfirmNameBtn"));
+        }
+        Assert.Equal(new[] { false, true, false, true }, shown);
+
+        // Blanks are text: confirming them still starts the store.
+        m.H.Press("ConfirmNameBtn");
+        Assert.True(m.Flags.IsStoreStart);
+        Assert.Equal("  ", m.Store.GetString("storeName"));
+    }
+
+    [Fact]
+    public void RenamingShowsTheStoredNameAndStoresTheNewOne()
+    {
+        var store = PreferenceStore.InMemory();
+        MarketFixture.Start(store, frames: 2).NameStore("Old Name");
+        var m = MarketFixture.Start(store, frames: 2);
+
+        m.H.Press("RenameBtn");
+        m.H.Frames(1);
+
+        Assert.True(m.H.IsShown("PanelLoginName"));
+        Assert.True(m.Hub.BlockTutorial);
+        Assert.Equal("Old Name", m.H.Component<UiInputField>("StoreNameField").Text);
+        m.H.Type("StoreNameField", "New Name");
+        m.H.Frames(1);
+        m.H.Press("ConfirmNameBtn");
+        Assert.Equal("New Name", store.GetString("storeName"));
+        Assert.Equal("New Name", m.H.Text("StoreNameText"));
+        m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void EveryStartOpensTheStoreClosed()
+    {
+        var store = PreferenceStore.InMemory();
+        var first = MarketFixture.Start(store, frames: 2);
+        first.Flags.IsClosed = false;
+        var second = MarketFixture.Start(store, frames: 2);
+        Assert.True(second.Flags.IsClosed);
+        Assert.Single(second.World.FindAll<BooleanManager>());
+        Assert.Single(second.World.FindAll<StringsManager>());
+        Assert.Equal("false", second.World.Find<StringsManager>()!.ModeActiveErased);
+    }
+
+    [Theory]
+    [InlineData(null, null, true, true)]
+    [InlineData(null, "done", true, false)]
+    [InlineData("done", null, false, true)]
+    [InlineData("done", "done", false, false)]
+    [InlineData("yes", "", true, true)]
+    public void BoughtExpansionsHideTheirBlockers(string? one, string? two, bool oneShown, bool twoShown)
+    {
+        var store = LaterLaunchStore();
+        if (one != null) store.SetString("_BoxOne", one);
+        if (two != null) store.SetString("_BoxTwo", two);
+        var m = MarketFixture.Start(store);
+        Assert.Equal(oneShown, m.H.IsShown("BoxOne"));
+        Assert.Equal(twoShown, m.H.IsShown("BoxTwo"));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1.0f)]
+    [InlineData(0.7f, 1.2f)]
+    [InlineData(null, 0.5f)]
+    public void TheRenderScaleIsTheResolutionSettingPlusOneHalf(float? resolution, float scale)
+    {
+        var store = LaterLaunchStore();
+        if (resolution is { } r) store.SetFloat("resolution", r);
+        var m = MarketFixture.Start(store);
+        Assert.Equal(scale, m.World.Platform.ResolutionScale, 5);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, "STORE LEVEL 1", 0f)]
+    [InlineData(0.5f, 1f, "STORE LEVEL 1", 0.5f)]
+    [InlineData(1f, 2f, "STORE LEVEL 2", 0f)]
+    [InlineData(150f, 4f, "STORE LEVEL 4", 0f)]
+    public void TheLevelRisesAtAStartOnceTheProgressReachesOne(float progress, float level, string shown, float progressAfter)
+    {
+        using var culture = new CultureScope("en-US");
+        var store = LaterLaunchStore();
+        store.SetFloat("LevelPicker", progress);
+        if (progress >= 150f) store.SetFloat("LevelStore", 3f);
+        var m = MarketFixture.Start(store, frames: 0);
+
+        Assert.Equal(level, store.GetFloat("LevelStore"));
+        Assert.Equal(shown, m.H.Text("LevelText"));
+        Assert.Equal(progressAfter, store.GetFloat("LevelPicker"));
+        Assert.Equal(Math.Min(progress / 200f, 1f), m.H.Component<UiImage>("LevelFill").Fill, 5);
+        m.H.Frames(1);
+        Assert.Equal(progress >= 1f, m.ClipsStarted().Contains("EnterStore"));
+    }
+
+    [Theory]
+    [InlineData("en-US", 150f, "150.00$")]
+    [InlineData("de-DE", 150f, "150,00$")]
+    [InlineData("en-US", 3.456f, "3.46$")]
+    [InlineData("en-US", -12f, "-12.00$")]
+    public void TheMoneyLabelShowsTwoDecimalsAndTheDollar(string culture, float money, string shown)
+    {
+        using var scope = new CultureScope(culture);
+        var store = LaterLaunchStore();
+        store.SetFloat("CashValue", money);
+        var m = MarketFixture.Start(store);
+        Assert.Equal(shown, m.H.Text("MoneyText"));
+    }
+
+    [Fact]
+    public void TheShopIsEmptyWhileNoPieceStandsOnAShelf()
+    {
+        var m = MarketFixture.Start(LaterLaunchStore());
+        Assert.True(m.Hub.IsEmptyShop);
+        m.Hub.TotalItems = 1;
+        m.H.Frames(1);
+        Assert.False(m.Hub.IsEmptyShop);
+        m.Hub.TotalItems = 0;
+        m.H.Frames(1);
+        Assert.True(m.Hub.IsEmptyShop);
+    }
+
+    [Fact]
+    public void TheBootSceneOpensTheStore()
+    {
+        var m = MarketFixture.Start(scene: "Boot", frames: 2);
+        Assert.Equal("MarketScene", m.World.Scenes.ActiveName);
+        Assert.NotNull(m.World.Find<VarnController>());
+        m.AssertNoErrors();
+    }
+
+    /// <summary>A store that has been named, as any launch after the first finds it.</summary>
+    internal static PreferenceStore LaterLaunchStore()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetString("VarnLauncher", "done");
+        store.SetString("storeName", "Corner Shop");
+        store.SetFloat("CashValue", 150f);
+        store.SetFloat("LevelStore", 1f);
+        return store;
     }
 }
