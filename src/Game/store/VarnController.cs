@@ -268,9 +268,10 @@ public sealed class VarnController : Component
         if (template == null) return;
         var toast = World.Instantiate(template, template.Parent);
         toast.LocalScale = template.LocalScale;
+        // Shown first: the template waits hidden, and the text goes to the first active label.
+        toast.SetActive(true);
         var label = toast.GetComponentInChildren<UiText>();
         if (label != null) label.Text = text;
-        toast.SetActive(true);
         toast.Destroy(World.Random.Range(ToastShortest, ToastLongest));
     }
 }
