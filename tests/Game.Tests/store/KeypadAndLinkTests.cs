@@ -1,0 +1,60 @@
+using Storekeeper.Engine;
+
+namespace Storekeeper.Game.Tests.Store;
+
+public class KeypadAndLinkTests
+{
+    private static Market WithBankPanel()
+    {
+        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        m.Ui.BankUI_Panel!.SetActive(true);
+        m.H.Frames(1);
+        m.Sound.Clear();
+        return m;
+    }
+
+    [Theory]
+    [InlineData("1 2 DEL 5", "15", 3, 1)]
+    [InlineData("DEL", "", 0, 0)]
+    [InlineData("7 DEL DEL", "", 1, 1)]
+    [InlineData("1 2 . 5 0", "12.50", 5, 0)]
+    [InlineData("9 9 9 9 9 9 9 9 9 9 9 9", "999999999999", 12, 0)]
+    public void TheKeypadTypesIntoTheCardAmount(string keys, string typed, int clicks, int deletes)
+    {
+        var m = WithBankPanel();
+        foreach (var key in keys.Split(' '))
+            m.H.Press(key switch { "DEL" => "KeyDelete", "." => "KeyDot", _ => "Key" + key }).Frames(1);
+
+        Assert.Equal(typed, m.H.Component<UiInputField>("CashInputField").Text);
+        var clips = m.ClipsStarted();
+        Assert.Equal(clicks, clips.Count(c => c == "Card_Click"));
+        Assert.Equal(deletes, clips.Count(c => c == "Cleartext_Card"));
+        m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void EveryButtonPressSoundsBothClicks()
+    {
+        var m = WithBankPanel();
+        m.H.Press("Key4").Frames(1);
+        Assert.Equal(2, m.ClipsStarted().Count(c => c == "Click"));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/more-games", true)]
+    [InlineData("http://example.com/rate", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("", false)]
+    [InlineData("example.com", false)]
+    public void TheLinkButtonsOpenOnlyWebLinks(string link, bool opened)
+    {
+        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore());
+        m.Ui.MoreGame(link);
+        m.Ui.RateUs(link);
+        m.Ui.Privacy(link);
+        Assert.Equal(opened ? 3 : 0, m.Links.Opened.Count);
+        Assert.Equal(opened ? 0 : 3, m.Links.Refused.Count);
+        if (opened) Assert.All(m.Links.Opened, l => Assert.Equal(link, l));
+    }
+}
