@@ -1,0 +1,135 @@
+using Storekeeper.Engine;
+using Storekeeper.Game.Tests.Store;
+using Tarnovel;
+
+namespace Storekeeper.Game.Tests.Shell;
+
+public class VolumeAndSettingsTests
+{
+    private static Market WithSettings(PreferenceStore? store = null)
+    {
+        var m = MarketFixture.Start(store ?? StoreStartTests.LaterLaunchStore(), frames: 2);
+        m.H.Press("SettingBtn").Frames(1);
+        return m;
+    }
+
+    private static float VolumeOfLatest(Market m, string clip) =>
+        m.Sound.VolumeOf(m.Sound.Starts.Last(s => s.Clip == clip).Voice);
+
+    [Theory]
+    [InlineData("MusicBtn", "VarnMusic", "MusicOn", "MusicOff")]
+    [InlineData("SoundFxBtn", "VarnSound", "SoundOn", "SoundOff")]
+    public void AVolumeButtonFlipsItsKeyBetweenZeroAndOne(string button, string key, string on, string off)
+    {
+        var m = WithSettings();
+        var icon = m.World.FindObject(button)!.GetChild(0).GetComponent<UiImage>()!;
+        Assert.Equal(off, icon.Picture?.Name);
+        Assert.False(m.Store.HasKey(key));
+
+        m.H.Press(button).Frames(1);
+        Assert.Equal((1f, on), (m.Store.GetFloat(key), icon.Picture?.Name));
+
+        m.H.Press(button).Frames(1);
+        Assert.Equal((0f, off), (m.Store.GetFloat(key), icon.Picture?.Name));
+        m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void MusicIsSilentOnAFreshInstallAndFullOnceTheMusicButtonIsPressed()
+    {
+        var m = WithSettings();
+        Assert.Equal(0f, VolumeOfLatest(m, "Music"));
+
+        // The late frame sets the source; the sound device hears it at the next frame's audio update.
+        m.H.Press("MusicBtn").Frames(2);
+        Assert.Equal(1f, VolumeOfLatest(m, "Music"));
+    }
+
+    [Fact]
+    public void AVolumeSetBetweenZeroAndOneIsLeftAlone()
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        store.SetFloat("VarnMusic", 0.4f);
+        var m = WithSettings(store);
+        m.H.Press("MusicBtn").Frames(1);
+        Assert.Equal(0.4f, store.GetFloat("VarnMusic"));
+    }
+
+    [Fact]
+    public void TheMusicSliderStoresWhatItIsMovedToAndShowsItNextTime()
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        var m = WithSettings(store);
+        var slider = m.H.Component<UiSlider>("MusicSlider");
+        Assert.Equal(1f, slider.Value);
+        Assert.False(store.HasKey("MusicVolume"));
+
+        m.H.Press("MusicVolumeBtn").Frames(1);
+        Assert.True(m.H.IsShown("MusicSlider"));
+        slider.Value = 0f;
+        Assert.Equal(0f, store.GetFloat("MusicVolume"));
+        Assert.True(store.HasKey("MusicVolume"));
+        m.H.Press("MusicVolumeBtn").Frames(1);
+        Assert.False(m.H.IsShown("MusicSlider"));
+
+        var again = WithSettings(store);
+        Assert.Equal(0f, again.H.Component<UiSlider>("MusicSlider").Value);
+        m.AssertNoErrors();
+    }
+
+    [Fact]
+    public void AFreshInstallsSettingSlidersShowOneHalfAndTheColourSlidersTheStartColour()
+    {
+        var m = MarketFixture.Start(frames: 2);
+        m.NameStore("Shop");
+        m.H.Press("SettingBtn").Frames(1);
+        Assert.All(new[] { "ResolutionSlider", "CashierLookSlider", "LookXSlider", "LookYSlider" },
+            n => Assert.Equal(0.5f, m.H.Component<UiSlider>(n).Value));
+
+        m.Ui.PanelColorize!.SetActive(true);
+        m.H.Frames(1);
+        Assert.Equal(new[] { 1f, 0f, 0f }, new[] { "RedSlider", "GreenSlider", "BlueSlider" }.Select(n => m.H.Component<UiSlider>(n).Value));
+        m.AssertNoErrors();
+    }
+
+    [Theory]
+    [InlineData("LookXSlider", "LookXValue")]
+    [InlineData("LookYSlider", "LookYValue")]
+    [InlineData("CashierLookSlider", "CashierLook")]
+    public void ALookSliderDraggedToZeroCountsAsUnsetNextTime(string slider, string key)
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        var m = WithSettings(store);
+        m.H.Component<UiSlider>(slider).Value = 0.8f;
+        Assert.Equal(0.8f, store.GetFloat(key), 5);
+        m.H.Component<UiSlider>(slider).Value = 0f;
+        Assert.Equal(0f, store.GetFloat(key));
+
+        var again = WithSettings(store);
+        Assert.Equal(0.5f, store.GetFloat(key));
+        Assert.Equal(0.5f, again.H.Component<UiSlider>(slider).Value);
+    }
+
+    [Fact]
+    public void MovingTheResolutionSliderAppliesTheScaleAtOnce()
+    {
+        var m = WithSettings();
+        m.H.Component<UiSlider>("ResolutionSlider").Value = 0.7f;
+        Assert.Equal(1.2f, m.World.Platform.ResolutionScale, 5);
+        Assert.Equal(0.7f, m.Store.GetFloat("resolution"), 5);
+    }
+
+    [Theory]
+    [InlineData("RedSlider", "_Colorr")]
+    [InlineData("GreenSlider", "_Colorg")]
+    [InlineData("BlueSlider", "_Colorb")]
+    public void AColourSliderStoresItsPartOfTheColourAndNeverDefaultsIt(string slider, string key)
+    {
+        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        m.Ui.PanelColorize!.SetActive(true);
+        m.H.Frames(1);
+        Assert.False(m.Store.HasKey(key));
+        m.H.Component<UiSlider>(slider).Value = 0.25f;
+        Assert.Equal(0.25f, m.Store.GetFloat(key));
+    }
+}
