@@ -10,7 +10,10 @@ namespace Storekeeper.Engine.Desktop;
 /// </summary>
 public static class DesktopHost
 {
-    /// <summary>Runs until the window closes, the world quits or the asked frames are done; 0 on success.</summary>
+    /// <summary>
+    /// Runs until the window closes, the world quits or the asked frames are done, then tells
+    /// the world to quit (so stored values are written) and closes the window; 0 on success.
+    /// </summary>
     public static int Run(World world, DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
