@@ -102,8 +102,18 @@ internal static class ObjectCopier
                 foreach (var item in list) copy.Add(Remap(item, elem, map));
                 return copy;
             }
+            case Picture or SoundClip or string or Delegate:
+                return value;
             default:
+                // Small data objects (materials, shape parts) belong to their component: a copy
+                // gets its own, so recolouring one copy leaves the others alone.
+                var t = value.GetType();
+                if (t.IsClass && t.GetConstructor(Type.EmptyTypes) != null)
+                    return CloneMethod.Invoke(value, null);
                 return value;
         }
     }
+
+    private static readonly MethodInfo CloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 }
