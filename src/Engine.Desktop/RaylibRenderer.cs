@@ -204,7 +204,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             if (!label.Enabled || string.IsNullOrEmpty(label.Text) || label.Color.A <= 0 || !(label.FontSize > 0)) continue;
             float px = TextPainter.BaseSize;
-            var lines = _text.Lines(FallbackRichText.Parse(label.Text, label.Color), px, 0);
+            var lines = _text.Lines(UiPainter.Runs(label.Text, label.Color), px, 0);
             var block = TextPainter.BlockSize(lines, px);
             var (hx, vy) = TextPainter.Factors(label.Alignment);
             float metresPerPixel = label.FontSize / px;

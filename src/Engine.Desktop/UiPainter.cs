@@ -14,7 +14,6 @@ internal sealed class UiPainter
     private readonly TextureCache _textures;
     private readonly Stack<UiRectangle> _clips = new();
     private readonly HashSet<UiText> _hiddenPlaceholders = new();
-    private Dictionary<UiRect, UiRectangle>? _layout;
     private float _scale = 1;
 
     public UiPainter(TextPainter text, TextureCache textures)
@@ -29,19 +28,19 @@ internal sealed class UiPainter
         foreach (var field in world.FindAll<UiInputField>())
             if (field.Placeholder != null && !string.IsNullOrEmpty(field.TextView?.Text)) _hiddenPlaceholders.Add(field.Placeholder);
 
-        // A stable sort keeps scene order among canvases of one order.
-        var canvases = world.FindAll<UiCanvas>().Where(c => c.Enabled).OrderBy(c => c.SortOrder).ToList();
-        foreach (var canvas in canvases)
+        // Lay out again at draw time: objects shown during this frame's calls need their rectangles now.
+        world.Ui.Layout(windowSize);
+        foreach (var canvas in world.Ui.Canvases)
         {
-            _scale = canvas.ReferenceSize.Y > 0 ? windowSize.Y / canvas.ReferenceSize.Y : 1f;
-            _layout = FallbackLayout.IsNeeded(canvas) ? FallbackLayout.Compute(canvas, windowSize) : null;
+            if (!canvas.Enabled) continue;
+            _scale = canvas.Scale;
             _clips.Clear();
             DrawNode(canvas.Owner);
             Raylib.EndScissorMode();
         }
     }
 
-    private UiRectangle RectOf(UiRect rect) => _layout != null ? _layout.GetValueOrDefault(rect) : rect.ScreenRect;
+    private static UiRectangle RectOf(UiRect rect) => rect.ScreenRect;
 
     private void DrawNode(SceneObject obj)
     {
@@ -89,9 +88,12 @@ internal sealed class UiPainter
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
         float size = MathF.Max(1, text.FontSize * _scale);
-        var lines = _text.Lines(FallbackRichText.Parse(text.Text, text.Color), size, box.Width);
+        var lines = _text.Lines(Runs(text.Text, text.Color), size, box.Width);
         _text.Draw(lines, size, box, text.Alignment);
     }
+
+    internal static List<(string Text, Color Color)> Runs(string text, Color baseColor) =>
+        RichText.Parse(text, baseColor).Select(r => (r.Text, r.Color)).ToList();
 
     /// <summary>The key that also presses a button, in a small badge at its top-right corner.</summary>
     private void DrawShortcut(Key key, UiRectangle box)
@@ -128,10 +130,5 @@ internal sealed class UiPainter
     private static void Scissor(UiRectangle r) =>
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0, r.Width)), (int)MathF.Ceiling(MathF.Max(0, r.Height)));
 
-    private static UiRectangle Intersect(UiRectangle a, UiRectangle b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new UiRectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
+    private static UiRectangle Intersect(UiRectangle a, UiRectangle b) => a.Intersect(b);
 }
