@@ -24,6 +24,7 @@ internal static class ObjectCopier
         var dst = world.CreateObjectIn(world.ActiveScene, src.Name, parent, src.ActiveSelf);
         map[src] = dst;
         dst.Layer = src.Layer;
+        dst.Tag = src.Tag;
         dst.TemplateName = src.TemplateName;
         if (isRoot && parent == null)
         {
