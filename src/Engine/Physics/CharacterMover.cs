@@ -23,6 +23,7 @@ public sealed class CharacterMover : Collider
 
     private const int SlideIterations = 4;
     private readonly List<Collider> _nearby = new();
+    private float _landedHeight;
 
     public bool IsGrounded { get; private set; }
 
@@ -88,13 +89,15 @@ public sealed class CharacterMover : Collider
 
         Owner.Position = before;
         RefreshShape();
+        float feet = Shape.P0.Y - Shape.Radius;
         Slide(new Vector3(0, StepOffset, 0), minWalkNormal);
         var across = Slide(horizontal, minWalkNormal);
+        _landedHeight = float.NegativeInfinity;
         var down = Slide(new Vector3(0, -(StepOffset + SkinWidth), 0), minWalkNormal);
         var end = Owner.Position;
         float progress = Vector3.Dot(end - before, dir);
         bool landed = (down & CollisionFlags.Below) != 0;
-        if (landed && progress > plainProgress + 1e-4f && end.Y - before.Y <= StepOffset + 1e-3f)
+        if (landed && progress > plainProgress + 1e-4f && _landedHeight - feet <= StepOffset + 1e-3f)
             return across & ~CollisionFlags.Below;
 
         Owner.Position = plainEnd;
@@ -106,6 +109,7 @@ public sealed class CharacterMover : Collider
     private CollisionFlags Slide(Vector3 move, float minWalkNormal)
     {
         var flags = CollisionFlags.None;
+        bool falling = move.X == 0 && move.Z == 0 && move.Y < 0;
         RefreshShape();
         float radius = MathF.Max(Shape.Radius, 0.01f);
         int pieces = Math.Clamp((int)MathF.Ceiling(move.Length() / (radius * 0.5f)), 1, 64);
@@ -125,11 +129,32 @@ public sealed class CharacterMover : Collider
                 {
                     if (!other.Registered) continue;
                     if (!ShapeContact.Test(Shape, other.Shape, out var n, out float depth) || depth <= 1e-6f) continue;
-                    Owner.Position += n * depth;
+                    bool ground = IsWalkable(n, other, minWalkNormal, out float groundHeight);
+                    if (ground && falling)
+                    {
+                        // Landing: straight up, so standing on a step's edge does not slide off it.
+                        Owner.Position += new Vector3(0, MathF.Min(depth / n.Y, depth * 4), 0);
+                        flags |= CollisionFlags.Below;
+                        _landedHeight = MathF.Max(_landedHeight, groundHeight);
+                        piece = Vector3.Zero;
+                    }
+                    else
+                    {
+                        var way = n;
+                        var flat = new Vector3(n.X, 0, n.Z);
+                        float flatLength = flat.Length();
+                        if (!ground && !falling && flatLength > 1e-3f)
+                        {
+                            // Walking into an edge pushes back, never up it: climbing is the step's job.
+                            way = flat / flatLength;
+                            depth = MathF.Min(depth / flatLength, depth * 4);
+                        }
+                        Owner.Position += way * depth;
+                        flags |= ground ? CollisionFlags.Below : n.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+                        float into = Vector3.Dot(piece, way);
+                        if (into < 0) piece -= way * into;
+                    }
                     RefreshShape();
-                    flags |= Classify(n, minWalkNormal);
-                    float into = Vector3.Dot(piece, n);
-                    if (into < 0) piece -= n * into;
                     pushed = true;
                 }
                 if (!pushed) break;
@@ -139,8 +164,23 @@ public sealed class CharacterMover : Collider
         return flags;
     }
 
-    private static CollisionFlags Classify(Vector3 n, float minWalkNormal) =>
-        n.Y >= minWalkNormal ? CollisionFlags.Below : n.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+    /// <summary>
+    /// Whether a contact can be stood on: a flat enough surface, or the edge of one (a step's
+    /// rim meets the rounded bottom at a slant, so look at the surface just inside the rim).
+    /// </summary>
+    private bool IsWalkable(Vector3 n, Collider other, float minWalkNormal, out float surfaceHeight)
+    {
+        var contact = Shape.P0 - n * Shape.Radius;
+        surfaceHeight = contact.Y;
+        if (n.Y >= minWalkNormal) return true;
+        if (n.Y <= 0.01f) return false;
+        var inward = new Vector3(-n.X, 0, -n.Z);
+        if (inward.LengthSquared() < 1e-12f) return false;
+        var origin = contact + Vector3.Normalize(inward) * 0.02f + new Vector3(0, 0.05f, 0);
+        if (!other.Shape.Raycast(origin, -Vector3.UnitY, 0.1f, out float down, out var surface) || surface.Y < minWalkNormal) return false;
+        surfaceHeight = origin.Y - down;
+        return true;
+    }
 
     /// <summary>Ground within the skin below the capsule, looked for without moving it.</summary>
     private bool Probe(float minWalkNormal)
@@ -153,7 +193,7 @@ public sealed class CharacterMover : Collider
         World.Physics.SolidCandidates(probe.Bounds, this, _nearby);
         bool found = false;
         foreach (var other in _nearby)
-            if (ShapeContact.Test(probe, other.Shape, out var n, out float depth) && depth > 1e-6f && n.Y >= minWalkNormal) { found = true; break; }
+            if (ShapeContact.Test(probe, other.Shape, out var n, out float depth) && depth > 1e-6f && IsWalkable(n, other, minWalkNormal, out _)) { found = true; break; }
         _nearby.Clear();
         return found;
     }
