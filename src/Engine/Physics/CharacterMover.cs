@@ -58,6 +58,15 @@ public sealed class CharacterMover : Collider
         float minWalkNormal = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f);
         var flags = CollisionFlags.None;
 
+        // One look at the neighbourhood serves every slide, the step and the ground probe.
+        RefreshShape();
+        var bounds = Shape.Bounds;
+        var reach = bounds.Encapsulate(new Bounds(bounds.Center + displacement, bounds.Extents));
+        float margin = SkinWidth + 0.05f;
+        World.Physics.SolidCandidates(
+            Bounds.FromMinMax(reach.Min - new Vector3(margin, margin + SkinWidth + 0.02f, margin), reach.Max + new Vector3(margin, margin + MathF.Max(StepOffset, 0), margin)),
+            this, _nearby);
+
         var horizontal = new Vector3(displacement.X, 0, displacement.Z);
         if (horizontal.LengthSquared() > 0)
         {
@@ -71,6 +80,8 @@ public sealed class CharacterMover : Collider
 
         IsGrounded = (flags & CollisionFlags.Below) != 0 || Probe(minWalkNormal);
         if (IsGrounded) flags |= CollisionFlags.Below;
+        _nearby.Clear();
+        World.Physics.NoteMoved(this);
         float dt = World.Clock.DeltaTime;
         Velocity = dt > 0 ? (Owner.Position - start) / dt : Vector3.Zero;
         LastFlags = flags;
@@ -114,9 +125,6 @@ public sealed class CharacterMover : Collider
         float radius = MathF.Max(Shape.Radius, 0.01f);
         int pieces = Math.Clamp((int)MathF.Ceiling(move.Length() / (radius * 0.5f)), 1, 64);
         var piece = move / pieces;
-        var bounds = Shape.Bounds;
-        var swept = bounds.Encapsulate(new Bounds(bounds.Center + move, bounds.Extents));
-        World.Physics.SolidCandidates(new Bounds(swept.Center, swept.Extents + new Vector3(SkinWidth + 0.05f)), this, _nearby);
 
         for (int p = 0; p < pieces; p++)
         {
@@ -160,7 +168,6 @@ public sealed class CharacterMover : Collider
                 if (!pushed) break;
             }
         }
-        _nearby.Clear();
         return flags;
     }
 
@@ -190,11 +197,9 @@ public sealed class CharacterMover : Collider
         var probe = Shape;
         var down = new Vector3(0, -drop, 0);
         probe = probe.Kind == ShapeKind.Capsule ? Shape.Capsule(probe.P0 + down, probe.P1 + down, probe.Radius) : probe;
-        World.Physics.SolidCandidates(probe.Bounds, this, _nearby);
-        bool found = false;
         foreach (var other in _nearby)
-            if (ShapeContact.Test(probe, other.Shape, out var n, out float depth) && depth > 1e-6f && IsWalkable(n, other, minWalkNormal, out _)) { found = true; break; }
-        _nearby.Clear();
-        return found;
+            if (other.Registered && ShapeContact.Test(probe, other.Shape, out var n, out float depth) && depth > 1e-6f && IsWalkable(n, other, minWalkNormal, out _))
+                return true;
+        return false;
     }
 }

@@ -47,11 +47,15 @@ public abstract class Collider : Component
 
     internal abstract Shape BuildShape();
 
-    /// <summary>Rebuilds the cached world shape if the object moved or the shape was edited; true if it did.</summary>
-    internal bool RefreshShape()
+    /// <summary>
+    /// Rebuilds the cached world shape if the object moved or (when asked to look) the shape
+    /// was edited; true if it did.
+    /// </summary>
+    internal bool RefreshShape(bool checkParameters = true)
     {
-        var (a, b) = ShapeParameters;
         int version = Owner.PoseVersion;
+        if (version == _shapePoseVersion && !checkParameters) return false;
+        var (a, b) = ShapeParameters;
         if (version == _shapePoseVersion && a == _shapeParamA && b == _shapeParamB) return false;
         _shapePoseVersion = version;
         _shapeParamA = a;

@@ -17,6 +17,14 @@ internal sealed class ColliderGrid
     private readonly List<Collider> _large = new();
     private int _minX = int.MaxValue, _maxX = int.MinValue, _minZ = int.MaxValue, _maxZ = int.MinValue;
 
+    // The cells as a flat array over the used range: a ray crosses many cells, and an array
+    // index is much cheaper than a hash look-up. Rebuilt when a new cell appears.
+    private const int MaxFlatCells = 1 << 20;
+    private List<Collider>?[] _flat = [];
+    private int _flatMinX, _flatMinZ, _flatWidth, _flatDepth;
+    private bool _flatDirty = true;
+    private bool _flatTooBig;
+
     public ColliderGrid(float cellSize)
     {
         _cellSize = cellSize;
@@ -45,13 +53,56 @@ internal sealed class ColliderGrid
             for (int z = z0; z <= z1; z++)
             {
                 long key = Key(x, z);
-                if (!_cells.TryGetValue(key, out var list)) _cells[key] = list = new List<Collider>(4);
+                if (!_cells.TryGetValue(key, out var list))
+                {
+                    _cells[key] = list = new List<Collider>(4);
+                    _flatDirty = true;
+                }
                 list.Add(c);
             }
         if (x0 < _minX) _minX = x0;
         if (x1 > _maxX) _maxX = x1;
         if (z0 < _minZ) _minZ = z0;
         if (z1 > _maxZ) _maxZ = z1;
+    }
+
+    private List<Collider>? Cell(int x, int z)
+    {
+        if (_flatDirty) RebuildFlat();
+        if (_flatTooBig) return _cells.TryGetValue(Key(x, z), out var found) ? found : null;
+        int ix = x - _flatMinX, iz = z - _flatMinZ;
+        if ((uint)ix >= (uint)_flatWidth || (uint)iz >= (uint)_flatDepth) return null;
+        return _flat[ix * _flatDepth + iz];
+    }
+
+    private void RebuildFlat()
+    {
+        _flatDirty = false;
+        if (_minX > _maxX) { _flatWidth = _flatDepth = 0; return; }
+        long w = (long)_maxX - _minX + 1, d = (long)_maxZ - _minZ + 1;
+        _flatTooBig = w * d > MaxFlatCells;
+        if (_flatTooBig) return;
+        _flatMinX = _minX;
+        _flatMinZ = _minZ;
+        _flatWidth = (int)w;
+        _flatDepth = (int)d;
+        if (_flat.Length < w * d) _flat = new List<Collider>?[w * d];
+        else Array.Clear(_flat);
+        foreach (var (key, list) in _cells)
+        {
+            int x = (int)(key >> 32), z = (int)(uint)key;
+            _flat[(x - _minX) * _flatDepth + (z - _minZ)] = list;
+        }
+    }
+
+    /// <summary>Moves a collider to the cells its (refreshed) shape now covers; nothing to do if they are the same.</summary>
+    public void Update(Collider c)
+    {
+        var b = c.Shape.Bounds;
+        int x0 = CellOf(b.Min.X), x1 = CellOf(b.Max.X), z0 = CellOf(b.Min.Z), z1 = CellOf(b.Max.Z);
+        if (!c.GridLarge && x0 == c.GridX0 && x1 == c.GridX1 && z0 == c.GridZ0 && z1 == c.GridZ1) return;
+        Remove(c);
+        Add(c);
     }
 
     public void Remove(Collider c)
@@ -76,7 +127,8 @@ internal sealed class ColliderGrid
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
-                if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
+                var list = Cell(x, z);
+                if (list == null) continue;
                 foreach (var c in list)
                     if (c.QueryStamp != stamp) { c.QueryStamp = stamp; into.Add(c); }
             }
@@ -103,7 +155,8 @@ internal sealed class ColliderGrid
         while (true)
         {
             if (q.Nearest && tCell > q.BestDistance) return;
-            if (_cells.TryGetValue(Key(cx, cz), out var list))
+            var list = Cell(cx, cz);
+            if (list != null)
                 foreach (var c in list) q.Test(c);
             if (tNextX < tNextZ)
             {

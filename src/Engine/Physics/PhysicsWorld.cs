@@ -17,8 +17,10 @@ public sealed class PhysicsWorld
 
     private readonly World _world;
     private readonly ColliderGrid _grid = new(CellSize);
+    private readonly ColliderGrid _movingGrid = new(CellSize);
     private readonly List<Collider> _statics = new();
     private readonly List<Collider> _moving = new();
+    private readonly List<Collider> _young = new();
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _queryBuffer = new();
     private readonly List<Collider> _stepBuffer = new();
@@ -67,6 +69,7 @@ public sealed class PhysicsWorld
         c.ForgetShape();
         c.RefreshShape();
         AddToSet(c);
+        _young.Add(c);
     }
 
     internal void Unregister(Collider c)
@@ -128,7 +131,11 @@ public sealed class PhysicsWorld
         var list = c.IsMoving ? _moving : _statics;
         c.ListIndex = list.Count;
         list.Add(c);
-        if (c.IsMoving) c.Body?.Colliders.Add(c);
+        if (c.IsMoving)
+        {
+            c.Body?.Colliders.Add(c);
+            _movingGrid.Add(c);
+        }
         else _grid.Add(c);
     }
 
@@ -144,27 +151,39 @@ public sealed class PhysicsWorld
             list.RemoveAt(last);
         }
         c.ListIndex = -1;
-        if (c.IsMoving) c.Body?.Colliders.Remove(c);
+        if (c.IsMoving)
+        {
+            c.Body?.Colliders.Remove(c);
+            _movingGrid.Remove(c);
+        }
         else _grid.Remove(c);
     }
 
     /// <summary>Catches up with objects moved by code since the last look: re-indexes moved statics.</summary>
     private void EnsureFresh()
     {
+        // Code that makes a collider usually sizes it just after adding it: look again at
+        // those added since the last step. Later edits to a shape are seen by the next step.
+        foreach (var c in _young)
+            if (c.Registered && c.RefreshShape(checkParameters: true)) (c.IsMoving ? _movingGrid : _grid).Update(c);
         if (_freshEpoch == PoseEpoch) return;
-        RefreshAll();
+        RefreshAll(checkParameters: false);
     }
 
-    private void RefreshAll()
+    /// <summary>Re-indexes colliders that moved; the step also looks for shapes edited by code.</summary>
+    private void RefreshAll(bool checkParameters)
     {
         foreach (var c in _statics)
-        {
-            if (!c.RefreshShape()) continue;
-            _grid.Remove(c);
-            _grid.Add(c);
-        }
-        foreach (var c in _moving) c.RefreshShape();
+            if (c.RefreshShape(checkParameters)) _grid.Update(c);
+        foreach (var c in _moving)
+            if (c.RefreshShape(checkParameters)) _movingGrid.Update(c);
         _freshEpoch = PoseEpoch;
+    }
+
+    /// <summary>A moving collider's shape was refreshed where it moved; keep its cells in step.</summary>
+    internal void NoteMoved(Collider c)
+    {
+        if (c.Registered && c.IsMoving) _movingGrid.Update(c);
     }
 
     // ================================================================ queries
@@ -208,7 +227,7 @@ public sealed class PhysicsWorld
             Stamp = ++_stamp, Ignore = ignore, All = all, BestDistance = maxDistance,
         };
         _grid.Raycast(ref q);
-        foreach (var c in _moving) q.TestLoose(c);
+        _movingGrid.Raycast(ref q);
         return q;
     }
 
@@ -264,13 +283,12 @@ public sealed class PhysicsWorld
         int stamp = ++_stamp;
         int start = into.Count;
         _grid.Query(b, stamp, into);
-        // The grid answers by cell; keep only those whose own bounds meet the box.
+        _movingGrid.Query(b, stamp, into);
+        // The grids answer by cell; keep only those whose own bounds meet the box.
         int w = start;
         for (int i = start; i < into.Count; i++)
             if (into[i] != ignore && into[i].Shape.Bounds.Intersects(b)) into[w++] = into[i];
         into.RemoveRange(w, into.Count - w);
-        foreach (var c in _moving)
-            if (c != ignore && c.Shape.Bounds.Intersects(b)) into.Add(c);
     }
 
     /// <summary>Solid colliders near a shape, for the character mover's own moves (which skip its own capsule).</summary>
@@ -309,14 +327,15 @@ public sealed class PhysicsWorld
     /// <summary>Moves bodies by one fixed step and reports trigger contacts.</summary>
     internal void Step(float dt)
     {
-        RefreshAll();
+        RefreshAll(checkParameters: true);
+        _young.Clear();
         _newContacts.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var body = _bodies[i];
             if (!body.IsKinematic && body.IsActiveAndEnabled) MoveBody(body, dt);
         }
-        RefreshAll();
+        RefreshAll(checkParameters: false);
         _triggers.Update(_moving, _grid, ref _stamp, _stepBuffer);
         foreach (var (own, other) in _newContacts)
         {
@@ -362,6 +381,7 @@ public sealed class PhysicsWorld
         }
         body.Velocity = v;
         body.IsGrounded = grounded;
+        foreach (var c in body.Colliders) _movingGrid.Update(c);
     }
 
     private static void RefreshBody(RigidBody body)

@@ -36,12 +36,4 @@ internal struct RayQuery
             BestNormal = n;
         }
     }
-
-    /// <summary>Tests a collider outside the grid, first against its bounds.</summary>
-    public void TestLoose(Collider c)
-    {
-        float limit = All == null ? BestDistance : MaxDistance;
-        if (!Geometry.RayBounds(Origin, Direction, c.Shape.Bounds, limit, out _, out _)) return;
-        Test(c);
-    }
 }
