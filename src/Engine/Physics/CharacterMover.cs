@@ -24,6 +24,7 @@ public sealed class CharacterMover : Collider
     private const int SlideIterations = 4;
     private readonly List<Collider> _nearby = new();
     private float _landedHeight;
+    private bool _warnedBadMove;
 
     public bool IsGrounded { get; private set; }
 
@@ -51,7 +52,8 @@ public sealed class CharacterMover : Collider
         if (!IsActiveAndEnabled || !Registered) return CollisionFlags.None;
         if (!float.IsFinite(displacement.X) || !float.IsFinite(displacement.Y) || !float.IsFinite(displacement.Z))
         {
-            Log.Warning($"{Owner.Path}: move by {displacement} is not finite; not moved");
+            if (!_warnedBadMove) Log.Warning($"{Owner.Path}: move by {displacement} is not finite; not moved (further ones are not logged)");
+            _warnedBadMove = true;
             return CollisionFlags.None;
         }
         var start = Owner.Position;

@@ -297,9 +297,14 @@ public sealed class PhysicsWorld
         EnsureFresh();
         into.Clear();
         Candidates(b, ignore, into);
+        // What the character carries (colliders under it, or on its own body) does not block it.
         int w = 0;
         for (int i = 0; i < into.Count; i++)
-            if (!into[i].IsTrigger && !(ignore.Body != null && into[i].Body == ignore.Body)) into[w++] = into[i];
+        {
+            var c = into[i];
+            if (c.IsTrigger || (ignore.Body != null && c.Body == ignore.Body) || c.Owner.IsChildOf(ignore.Owner)) continue;
+            into[w++] = c;
+        }
         into.RemoveRange(w, into.Count - w);
     }
 
@@ -363,7 +368,7 @@ public sealed class PhysicsWorld
         foreach (var c in body.Colliders)
             if (!c.IsTrigger) thinnest = MathF.Min(thinnest, MathF.Min(c.Shape.Bounds.Extents.X, MathF.Min(c.Shape.Bounds.Extents.Y, c.Shape.Bounds.Extents.Z)));
         float travel = v.Length() * dt;
-        int steps = float.IsFinite(thinnest) ? Math.Clamp((int)MathF.Ceiling(travel / MathF.Max(thinnest, 0.01f)), 1, 16) : 1;
+        int steps = float.IsFinite(thinnest) ? Math.Clamp((int)MathF.Ceiling(travel / MathF.Max(thinnest * 0.5f, 0.01f)), 1, 16) : 1;
         float sub = dt / steps;
 
         for (int s = 0; s < steps; s++)

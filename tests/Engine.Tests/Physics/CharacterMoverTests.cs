@@ -117,8 +117,16 @@ public class CharacterMoverTests
         Assert.True(w.Physics.Raycast(new Vector3(-5, 1, 0), Vector3.UnitX, out var h));
         Assert.Equal("Player", h.Object.Name);
         Assert.Equal(4.6f, h.Distance, 3);
-        // It walks freely despite its own capsule being in the world.
+        // It walks freely despite its own capsule, and a crate it carries, being in the world.
+        var carried = Box(w, "Carried", new Vector3(-0.6f, 1, 0), new Vector3(0.4f));
+        carried.SetParent(mover.Owner);
         Walk(w, mover, new Vector3(-1, 0, 0), 50);
         Assert.Equal(-1f, mover.Owner.Position.X, 3);
+        Assert.Equal(-1.6f, carried.Position.X, 3);
+
+        // A move by a non-finite amount does nothing and is logged once.
+        for (int i = 0; i < 3; i++) Assert.Equal(CollisionFlags.None, mover.Move(new Vector3(float.NaN, 0, 0)));
+        Assert.Equal(-1f, mover.Owner.Position.X, 3);
+        Assert.Single(w.Log.At(LogLevel.Warning));
     }
 }
