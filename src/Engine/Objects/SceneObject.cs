@@ -321,6 +321,7 @@ public sealed class SceneObject
     {
         _worldDirty = true;
         PoseVersion++;
+        World.Physics.PoseEpoch++;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Storekeeper.Engine;
 
-/// <summary>A box, centred and sized in its object's own space.</summary>
+/// <summary>A box, centred and sized in its object's own space; a rotated object makes it an oriented box.</summary>
 public sealed class BoxCollider : Collider
 {
     public Vector3 Center;
@@ -23,4 +23,8 @@ public sealed class BoxCollider : Collider
             return new Bounds(c, e);
         }
     }
+
+    internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, Size);
+
+    internal override Shape BuildShape() => Shape.Box(Owner.WorldMatrix, Center, Size);
 }

@@ -1,0 +1,3 @@
+namespace Storekeeper.Engine;
+
+internal enum ShapeKind : byte { Box, Sphere, Capsule }
