@@ -26,5 +26,5 @@ public sealed class BoxCollider : Collider
 
     internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, Size);
 
-    internal override Shape BuildShape() => Shape.Box(Owner.WorldMatrix, Center, Size);
+    internal override CollisionShape BuildShape() => CollisionShape.Box(Owner.WorldMatrix, Center, Size);
 }

@@ -44,7 +44,7 @@ public sealed class CharacterMover : Collider
 
     internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, new Vector3(Radius, Height, 0));
 
-    internal override Shape BuildShape() => CapsuleCollider.UprightCapsule(Owner, Center, Radius, Height);
+    internal override CollisionShape BuildShape() => CapsuleCollider.UprightCapsule(Owner, Center, Radius, Height);
 
     /// <summary>Moves by a displacement in world space (the caller adds gravity), and says what it met.</summary>
     public CollisionFlags Move(Vector3 displacement)
@@ -198,7 +198,7 @@ public sealed class CharacterMover : Collider
         float drop = SkinWidth + 0.02f;
         var probe = Shape;
         var down = new Vector3(0, -drop, 0);
-        probe = probe.Kind == ShapeKind.Capsule ? Shape.Capsule(probe.P0 + down, probe.P1 + down, probe.Radius) : probe;
+        probe = probe.Kind == CollisionShapeKind.Capsule ? CollisionShape.Capsule(probe.P0 + down, probe.P1 + down, probe.Radius) : probe;
         foreach (var other in _nearby)
             if (other.Registered && ShapeContact.Test(probe, other.Shape, out var n, out float depth) && depth > 1e-6f && IsWalkable(n, other, minWalkNormal, out _))
                 return true;

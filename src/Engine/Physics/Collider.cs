@@ -35,7 +35,7 @@ public abstract class Collider : Component
     internal bool IsMoving;
     internal int ListIndex = -1;
     internal RigidBody? Body;
-    internal Shape Shape;
+    internal CollisionShape Shape;
     internal int QueryStamp;
     internal bool GridLarge;
     internal int GridX0, GridX1, GridZ0, GridZ1;
@@ -45,7 +45,7 @@ public abstract class Collider : Component
     /// <summary>The fields that size the shape, so a change made by code is noticed.</summary>
     internal abstract (Vector3 A, Vector3 B) ShapeParameters { get; }
 
-    internal abstract Shape BuildShape();
+    internal abstract CollisionShape BuildShape();
 
     /// <summary>
     /// Rebuilds the cached world shape if the object moved or (when asked to look) the shape

@@ -247,7 +247,7 @@ public sealed class PhysicsWorld
         if (!float.IsFinite(qLen) || qLen < 1e-6f) { Warn(BadInput.BoxRotation, $"OverlapBox rotation {rotation} is not a rotation"); return 0; }
         if (layerMask == 0) return 0;
         rotation = Quaternion.Normalize(rotation);
-        var box = Shape.Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
+        var box = CollisionShape.Box(center, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
             Vector3.Transform(Vector3.UnitZ, rotation), halfExtents);
         return Overlap(box, results, layerMask, hitTriggers);
     }
@@ -260,10 +260,10 @@ public sealed class PhysicsWorld
         if (!IsFinite(center)) { Warn(BadInput.BoxCenter, $"OverlapSphere centre {center} is not a finite point"); return 0; }
         if (!float.IsFinite(radius) || radius < 0) { Warn(BadInput.SphereRadius, $"OverlapSphere radius {radius} must be finite and not negative"); return 0; }
         if (layerMask == 0) return 0;
-        return Overlap(Shape.Sphere(center, radius), results, layerMask, hitTriggers);
+        return Overlap(CollisionShape.Sphere(center, radius), results, layerMask, hitTriggers);
     }
 
-    private int Overlap(in Shape shape, List<Collider> results, int mask, bool hitTriggers)
+    private int Overlap(in CollisionShape shape, List<Collider> results, int mask, bool hitTriggers)
     {
         EnsureFresh();
         _queryBuffer.Clear();

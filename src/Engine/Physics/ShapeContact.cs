@@ -8,20 +8,20 @@ namespace Storekeeper.Engine;
 /// </summary>
 internal static class ShapeContact
 {
-    public static bool Test(in Shape a, in Shape b, out Vector3 normal, out float depth)
+    public static bool Test(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
     {
-        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Box) return BoxBox(a, b, out normal, out depth);
-        if (a.Kind == ShapeKind.Box)
+        if (a.Kind == CollisionShapeKind.Box && b.Kind == CollisionShapeKind.Box) return BoxBox(a, b, out normal, out depth);
+        if (a.Kind == CollisionShapeKind.Box)
         {
             bool hit = BoxRounded(a, b, out normal, out depth);
             normal = -normal;
             return hit;
         }
-        if (b.Kind == ShapeKind.Box) return BoxRounded(b, a, out normal, out depth);
+        if (b.Kind == CollisionShapeKind.Box) return BoxRounded(b, a, out normal, out depth);
         return RoundedRounded(a, b, out normal, out depth);
     }
 
-    private static bool RoundedRounded(in Shape a, in Shape b, out Vector3 normal, out float depth)
+    private static bool RoundedRounded(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
     {
         Geometry.ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var ca, out var cb);
         var d = ca - cb;
@@ -32,7 +32,7 @@ internal static class ShapeContact
     }
 
     /// <summary>Normal points from the box towards the rounded shape.</summary>
-    private static bool BoxRounded(in Shape box, in Shape r, out Vector3 normal, out float depth)
+    private static bool BoxRounded(in CollisionShape box, in CollisionShape r, out Vector3 normal, out float depth)
     {
         var l0 = box.ToLocal(r.P0);
         var l1 = box.ToLocal(r.P1);
@@ -58,7 +58,7 @@ internal static class ShapeContact
         return true;
     }
 
-    private static void SeparateAlong(in Shape box, in Shape r, Vector3 axis, Vector3 centreOffset, ref Vector3 normal, ref float depth)
+    private static void SeparateAlong(in CollisionShape box, in CollisionShape r, Vector3 axis, Vector3 centreOffset, ref Vector3 normal, ref float depth)
     {
         float boxR = box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)) + box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)) + box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
         float c = Vector3.Dot(box.Center, axis);
@@ -95,7 +95,7 @@ internal static class ShapeContact
         return Vector3.Max(q, Vector3.Zero).Length() + inside;
     }
 
-    private static bool BoxBox(in Shape a, in Shape b, out Vector3 normal, out float depth)
+    private static bool BoxBox(in CollisionShape a, in CollisionShape b, out Vector3 normal, out float depth)
     {
         normal = Vector3.UnitY;
         depth = float.PositiveInfinity;
@@ -119,7 +119,7 @@ internal static class ShapeContact
         return true;
     }
 
-    private static bool Axis(in Shape a, in Shape b, Vector3 axis, Vector3 offset, float preference, ref Vector3 normal, ref float depth)
+    private static bool Axis(in CollisionShape a, in CollisionShape b, Vector3 axis, Vector3 offset, float preference, ref Vector3 normal, ref float depth)
     {
         float ra = a.Half.X * MathF.Abs(Vector3.Dot(a.AxisX, axis)) + a.Half.Y * MathF.Abs(Vector3.Dot(a.AxisY, axis)) + a.Half.Z * MathF.Abs(Vector3.Dot(a.AxisZ, axis));
         float rb = b.Half.X * MathF.Abs(Vector3.Dot(b.AxisX, axis)) + b.Half.Y * MathF.Abs(Vector3.Dot(b.AxisY, axis)) + b.Half.Z * MathF.Abs(Vector3.Dot(b.AxisZ, axis));

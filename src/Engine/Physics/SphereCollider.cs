@@ -21,5 +21,5 @@ public sealed class SphereCollider : Collider
 
     internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, new Vector3(Radius, 0, 0));
 
-    internal override Shape BuildShape() => Shape.Sphere(Owner.TransformPoint(Center), WorldRadius);
+    internal override CollisionShape BuildShape() => CollisionShape.Sphere(Owner.TransformPoint(Center), WorldRadius);
 }

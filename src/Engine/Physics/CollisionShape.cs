@@ -7,9 +7,9 @@ namespace Storekeeper.Engine;
 /// unit axes and half extents; a sphere or capsule is a segment (a point for the sphere)
 /// grown by a radius.
 /// </summary>
-internal struct Shape
+internal struct CollisionShape
 {
-    public ShapeKind Kind;
+    public CollisionShapeKind Kind;
     public Vector3 Center;
     public Vector3 AxisX, AxisY, AxisZ;
     public Vector3 Half;
@@ -17,9 +17,9 @@ internal struct Shape
     public float Radius;
     public Bounds Bounds;
 
-    public static Shape Box(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half)
+    public static CollisionShape Box(Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half)
     {
-        var s = new Shape { Kind = ShapeKind.Box, Center = center, AxisX = axisX, AxisY = axisY, AxisZ = axisZ, Half = half, P0 = center, P1 = center };
+        var s = new CollisionShape { Kind = CollisionShapeKind.Box, Center = center, AxisX = axisX, AxisY = axisY, AxisZ = axisZ, Half = half, P0 = center, P1 = center };
         var e = new Vector3(
             MathF.Abs(axisX.X) * half.X + MathF.Abs(axisY.X) * half.Y + MathF.Abs(axisZ.X) * half.Z,
             MathF.Abs(axisX.Y) * half.X + MathF.Abs(axisY.Y) * half.Y + MathF.Abs(axisZ.Y) * half.Z,
@@ -29,7 +29,7 @@ internal struct Shape
     }
 
     /// <summary>A box from a world matrix: its rows are the images of the local axes, scale included.</summary>
-    public static Shape Box(in Matrix4x4 m, Vector3 localCenter, Vector3 size)
+    public static CollisionShape Box(in Matrix4x4 m, Vector3 localCenter, Vector3 size)
     {
         var h = Vector3.Abs(size) / 2;
         var c = Vector3.Transform(localCenter, m);
@@ -47,16 +47,16 @@ internal struct Shape
         return row / len;
     }
 
-    public static Shape Sphere(Vector3 center, float radius) => Rounded(ShapeKind.Sphere, center, center, radius);
+    public static CollisionShape Sphere(Vector3 center, float radius) => Rounded(CollisionShapeKind.Sphere, center, center, radius);
 
-    public static Shape Capsule(Vector3 p0, Vector3 p1, float radius) => Rounded(ShapeKind.Capsule, p0, p1, radius);
+    public static CollisionShape Capsule(Vector3 p0, Vector3 p1, float radius) => Rounded(CollisionShapeKind.Capsule, p0, p1, radius);
 
-    private static Shape Rounded(ShapeKind kind, Vector3 p0, Vector3 p1, float radius)
+    private static CollisionShape Rounded(CollisionShapeKind kind, Vector3 p0, Vector3 p1, float radius)
     {
         radius = MathF.Abs(radius);
         var min = Vector3.Min(p0, p1) - new Vector3(radius);
         var max = Vector3.Max(p0, p1) + new Vector3(radius);
-        return new Shape
+        return new CollisionShape
         {
             Kind = kind, P0 = p0, P1 = p1, Radius = radius, Center = (p0 + p1) / 2,
             AxisX = Vector3.UnitX, AxisY = Vector3.UnitY, AxisZ = Vector3.UnitZ,
@@ -81,7 +81,7 @@ internal struct Shape
     /// <summary>The nearest point of the solid shape; a point inside is its own answer.</summary>
     public readonly Vector3 ClosestPoint(Vector3 p)
     {
-        if (Kind == ShapeKind.Box)
+        if (Kind == CollisionShapeKind.Box)
             return ToWorld(Vector3.Clamp(ToLocal(p), -Half, Half));
         var s = Geometry.ClosestOnSegment(P0, P1, p);
         var d = p - s;
@@ -91,7 +91,7 @@ internal struct Shape
 
     public readonly bool Contains(Vector3 p)
     {
-        if (Kind == ShapeKind.Box)
+        if (Kind == CollisionShapeKind.Box)
         {
             var l = Vector3.Abs(ToLocal(p));
             return l.X <= Half.X && l.Y <= Half.Y && l.Z <= Half.Z;
@@ -111,8 +111,8 @@ internal struct Shape
         normal = default;
         return Kind switch
         {
-            ShapeKind.Box => RayBox(origin, dir, maxDistance, ref distance, ref normal),
-            ShapeKind.Sphere => Geometry.RaySphere(origin, dir, P0, Radius, maxDistance, ref distance, ref normal),
+            CollisionShapeKind.Box => RayBox(origin, dir, maxDistance, ref distance, ref normal),
+            CollisionShapeKind.Sphere => Geometry.RaySphere(origin, dir, P0, Radius, maxDistance, ref distance, ref normal),
             _ => RayCapsule(origin, dir, maxDistance, ref distance, ref normal),
         };
     }

@@ -1,3 +1,0 @@
-namespace Storekeeper.Engine;
-
-internal enum ShapeKind : byte { Box, Sphere, Capsule }
