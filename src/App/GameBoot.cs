@@ -1,4 +1,5 @@
 using Storekeeper.Engine;
+using Storekeeper.Engine.Desktop;
 
 namespace Storekeeper.App;
 
@@ -77,7 +78,17 @@ public sealed class GameBoot
 
     public int RunWindow()
     {
-        Console.Error.WriteLine("storekeeper: the window is not available in this build; use --headless");
-        return 1;
+        var harness = new Harness(World, FrameSeconds);
+        bool scripted = Script != null;
+        return DesktopHost.Run(World, new DesktopOptions
+        {
+            Frames = Options.Frames ?? 0,
+            ScreenshotPath = Options.Screenshot,
+            // A scripted or screenshot run steps fixed frames, so it plays the same every time.
+            FixedFrameSeconds = scripted || Options.Screenshot != null ? FrameSeconds : null,
+            UseAudio = device => World.Audio.Backend = device ?? new SilentAudioBackend(),
+            UseScreenshots = take => { if (Script != null) Script.Screenshot = take; },
+            BeforeFrame = scripted ? () => Script!.BeforeFrame(harness) : null,
+        });
     }
 }

@@ -4,7 +4,7 @@ namespace Storekeeper.Engine;
 
 /// <summary>
 /// Plays a plain-text script through a <see cref="Harness"/>, one step a line:
-/// <c>frames N</c>, <c>wait SECONDS</c> (game time), <c>wait-real SECONDS</c>, <c>press NAME</c>,
+/// <c>frames N</c>, <c>wait SECONDS</c> (game time), <c>wait-real SECONDS</c>, <c>press NAME</c> (names may hold blanks),
 /// <c>tap NAME</c>, <c>axis NAME VALUE</c>, <c>type NAME TEXT</c>, <c>key NAME</c>,
 /// <c>screenshot FILE</c> (window only), <c>dump FILE</c>, <c>quit</c>. Blank lines and lines
 /// starting with <c>#</c> are skipped. The host calls <see cref="BeforeFrame"/> before every
@@ -30,8 +30,8 @@ public sealed class ScriptRunner
 
     private static readonly Dictionary<string, int> ArgCounts = new()
     {
-        ["frames"] = 1, ["wait"] = 1, ["wait-real"] = 1, ["press"] = 1, ["tap"] = 1, ["axis"] = 2,
-        ["type"] = -2, ["key"] = 1, ["screenshot"] = 1, ["dump"] = 1, ["quit"] = 0,
+        ["frames"] = 1, ["wait"] = 1, ["wait-real"] = 1, ["press"] = -1, ["tap"] = -1, ["axis"] = 2,
+        ["type"] = -2, ["key"] = 1, ["screenshot"] = -1, ["dump"] = -1, ["quit"] = 0,
     };
 
     /// <summary>Reads a script; a line that is not a step fails with its line number.</summary>
@@ -50,7 +50,11 @@ public sealed class ScriptRunner
                 throw new HarnessException($"line {i + 1}: unknown step \"{parts[0]}\"");
             bool ok = count >= 0 ? args.Length == count : args.Length >= -count;
             if (!ok) throw new HarnessException($"line {i + 1}: \"{verb}\" takes {(count >= 0 ? count.ToString() : "at least " + -count)} argument(s)");
-            string rest = verb == "type" ? line[(line.IndexOf(args[0], parts[0].Length, StringComparison.Ordinal) + args[0].Length)..].TrimStart() : "";
+            // Object names and file names may hold blanks: they run to the end of the line.
+            // For "type" the field's name is one word and the text is the rest.
+            string rest = verb == "type"
+                ? line[(line.IndexOf(args[0], parts[0].Length, StringComparison.Ordinal) + args[0].Length)..].TrimStart()
+                : line[parts[0].Length..].Trim();
             var step = new Step(i + 1, verb, args, rest);
             Validate(step);
             steps.Add(step);
@@ -133,8 +137,8 @@ public sealed class ScriptRunner
                 TryFloat(s.Args[0], out var r);
                 _realUntil = clock.RealTime + r;
                 return true;
-            case "press": h.Press(s.Args[0]); return false;
-            case "tap": h.Tap(s.Args[0]); return false;
+            case "press": h.Press(s.Rest); return false;
+            case "tap": h.Tap(s.Rest); return false;
             case "axis":
                 TryFloat(s.Args[1], out var v);
                 h.Axis(s.Args[0], v);
@@ -143,13 +147,13 @@ public sealed class ScriptRunner
             case "key": h.Key(s.Args[0]); return false;
             case "screenshot":
                 if (Screenshot == null) throw new HarnessException("screenshot needs the window (not --headless)");
-                Screenshot(s.Args[0]);
+                Screenshot(s.Rest);
                 return false;
             case "dump":
-                try { File.WriteAllText(s.Args[0], WorldDump.ToJson(h.World)); }
+                try { File.WriteAllText(s.Rest, WorldDump.ToJson(h.World)); }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
-                    throw new HarnessException($"cannot write {s.Args[0]}: {ex.Message}");
+                    throw new HarnessException($"cannot write {s.Rest}: {ex.Message}");
                 }
                 return false;
             case "quit":

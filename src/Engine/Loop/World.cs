@@ -43,7 +43,7 @@ public sealed class World
         Navigation = new NavigationWorld(this);
         Tweens = new TweenRunner(this);
         Input = new InputState();
-        Ui = new UiSystem(this);
+        Ui = new UiSystem(this) { PickObject = pointer => TapPicker.Pick(this, pointer) };
         Audio = new AudioSystem(this);
         _current = this;
     }

@@ -18,20 +18,7 @@ public sealed class NavObstacle : Component
     internal Bounds? CarvedBounds;
     internal readonly List<int> CarvedCells = new();
 
-    public Bounds WorldBounds
-    {
-        get
-        {
-            var m = Owner.WorldMatrix;
-            var c = Vector3.Transform(Center, m);
-            var h = Size / 2;
-            var e = new Vector3(
-                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
-                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
-                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-            return new Bounds(c, e);
-        }
-    }
+    public Bounds WorldBounds => Bounds.OfTransformedBox(Owner.WorldMatrix, Center, Size);
 
     protected internal override void OnEnabled() => World.Navigation.Register(this);
 

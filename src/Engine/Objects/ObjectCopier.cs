@@ -24,6 +24,7 @@ internal static class ObjectCopier
         var dst = world.CreateObjectIn(world.ActiveScene, src.Name, parent, src.ActiveSelf);
         map[src] = dst;
         dst.Layer = src.Layer;
+        dst.Tag = src.Tag;
         dst.TemplateName = src.TemplateName;
         if (isRoot && parent == null)
         {
@@ -102,8 +103,18 @@ internal static class ObjectCopier
                 foreach (var item in list) copy.Add(Remap(item, elem, map));
                 return copy;
             }
+            case Picture or SoundClip or string or Delegate:
+                return value;
             default:
+                // Small data objects (materials, shape parts) belong to their component: a copy
+                // gets its own, so recolouring one copy leaves the others alone.
+                var t = value.GetType();
+                if (t.IsClass && t.GetConstructor(Type.EmptyTypes) != null)
+                    return CloneMethod.Invoke(value, null);
                 return value;
         }
     }
+
+    private static readonly MethodInfo CloneMethod =
+        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
 }

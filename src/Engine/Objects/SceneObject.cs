@@ -48,6 +48,9 @@ public sealed class SceneObject
         set => _name = value ?? "";
     }
 
+    /// <summary>A free label from scene data ("Untagged" unless set); the game tells objects apart by layer, name and component.</summary>
+    public string Tag { get; set; } = "Untagged";
+
     public int Layer
     {
         get => _layer;
@@ -318,6 +321,7 @@ public sealed class SceneObject
     {
         _worldDirty = true;
         PoseVersion++;
+        World.Physics.PoseEpoch++;
         foreach (var c in _children) c.MarkDirty();
     }
 

@@ -22,4 +22,19 @@ public sealed class CapsuleCollider : Collider
             return new Bounds(c, e);
         }
     }
+
+    internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, new Vector3(Radius, Height, 0));
+
+    internal override CollisionShape BuildShape() => UprightCapsule(Owner, Center, Radius, Height);
+
+    /// <summary>The capsule shape shared with the character mover.</summary>
+    internal static CollisionShape UprightCapsule(SceneObject owner, Vector3 center, float radius, float height)
+    {
+        var s = owner.LossyScale;
+        float r = MathF.Abs(radius) * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
+        float h = MathF.Max(MathF.Abs(height) * MathF.Abs(s.Y), 2 * r);
+        var c = owner.TransformPoint(center);
+        var up = owner.Up * (h / 2 - r);
+        return CollisionShape.Capsule(c - up, c + up, r);
+    }
 }

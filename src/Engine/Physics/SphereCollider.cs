@@ -18,4 +18,8 @@ public sealed class SphereCollider : Collider
     }
 
     public override Bounds WorldBounds => new(Owner.TransformPoint(Center), new Vector3(WorldRadius));
+
+    internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, new Vector3(Radius, 0, 0));
+
+    internal override CollisionShape BuildShape() => CollisionShape.Sphere(Owner.TransformPoint(Center), WorldRadius);
 }

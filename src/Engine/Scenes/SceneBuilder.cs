@@ -12,8 +12,8 @@ namespace Storekeeper.Engine;
 internal sealed class SceneBuilder
 {
     private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-    private static readonly HashSet<string> ObjectKeys = ["name", "layer", "active", "position", "rotation", "scale", "children", "components", "template", "overrides"];
-    private static readonly HashSet<string> OverrideKeys = ["name", "layer", "active", "position", "rotation", "scale", "components"];
+    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "children", "components", "template", "overrides"];
+    private static readonly HashSet<string> OverrideKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components"];
 
     /// <summary>Where the paths of one file's references start: a scene's roots or a template's root.</summary>
     private sealed class Scope(string file, bool isTemplate)
@@ -155,6 +155,10 @@ internal sealed class SceneBuilder
                     case "active":
                         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new SceneValueReader.Problem($"expected true or false, got {Short(v)}");
                         obj.SetActiveSilently(v.GetBoolean());
+                        break;
+                    case "tag":
+                        if (v.ValueKind != JsonValueKind.String) throw new SceneValueReader.Problem($"expected a string, got {Short(v)}");
+                        obj.Tag = v.GetString()!;
                         break;
                     case "layer":
                         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int layer)) throw new SceneValueReader.Problem($"expected a whole number, got {Short(v)}");

@@ -71,7 +71,39 @@ internal sealed class SceneValueReader
             foreach (var item in Items(v, type.GetGenericArguments()[0], resolve)) list.Add(item);
             return list;
         }
+        if (IsPlainData(type)) return PlainData(v, type, resolve);
         throw new Problem($"fields of type {type.Name} cannot be set from scene data");
+    }
+
+    /// <summary>A small data class (a material, a shape part): a public class with a parameterless constructor.</summary>
+    private static bool IsPlainData(Type type) =>
+        type.IsClass && !type.IsAbstract && type.IsPublic && type.GetConstructor(Type.EmptyTypes) != null &&
+        !typeof(Component).IsAssignableFrom(type) && !typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(SceneObject);
+
+    // Written as a JSON object of its public fields and settable properties, by exact name.
+    private object? PlainData(JsonElement v, Type type, ObjectResolver resolve)
+    {
+        if (v.ValueKind == JsonValueKind.Null) return null;
+        if (v.ValueKind != JsonValueKind.Object) throw Expected($"an object of {type.Name} fields", v);
+        var value = Activator.CreateInstance(type)!;
+        foreach (var p in v.EnumerateObject())
+        {
+            var field = type.GetField(p.Name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
+            var property = field == null ? type.GetProperty(p.Name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public) : null;
+            if (field == null && property?.SetMethod is not { IsPublic: true })
+                throw new Problem($"{type.Name}.{p.Name}: no such field");
+            try
+            {
+                var read = Read(p.Value, field?.FieldType ?? property!.PropertyType, resolve);
+                if (field != null) field.SetValue(value, read);
+                else property!.SetValue(value, read);
+            }
+            catch (Problem inner)
+            {
+                throw new Problem($"{type.Name}.{p.Name}: {inner.Message}");
+            }
+        }
+        return value;
     }
 
     /// <summary>A position or scale: [x, y, z]; a single number for an even scale.</summary>

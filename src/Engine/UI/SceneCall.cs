@@ -6,7 +6,8 @@ namespace Storekeeper.Engine;
 /// <summary>
 /// A method call that scene data binds to a control, written
 /// <c>"Object/Path:TypeName.Method"</c> or <c>"Object/Path:TypeName.Method(argument)"</c>.
-/// The argument (text, number or true/false) is converted to the method's one parameter.
+/// The argument (text, number or true/false) is converted to the method's one parameter; a
+/// settable property of that name takes the argument as its new value.
 /// The target is looked up when the call runs, so it may be inactive or made later.
 /// </summary>
 public static class SceneCall
@@ -51,6 +52,10 @@ public static class SceneCall
         }
         var candidates = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == methodName && m.GetParameters().Length == (argument == null ? 0 : 1)).ToList();
+        // A settable property takes its value the same way: "Label:UiText.Text(Sold out)".
+        if (candidates.Count == 0 && argument != null &&
+            component.GetType().GetProperty(methodName, BindingFlags.Instance | BindingFlags.Public)?.SetMethod is { IsPublic: true } setter)
+            candidates.Add(setter);
         if (candidates.Count == 0)
         {
             world.Log.Error($"{source.Owner.Path}: bound call \"{text}\": {typeName} has no public {methodName} taking {(argument == null ? "nothing" : "one value")}");

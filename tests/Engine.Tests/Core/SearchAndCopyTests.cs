@@ -11,6 +11,7 @@ public class SearchAndCopyTests
         public List<SceneObject> Many = new();
         public int Value;
         public string Label { get; set; } = "";
+        public List<Material> Materials = new();
         private int _runtime;
         public int Runtime => _runtime;
         protected internal override void OnCreated() => _runtime++;
@@ -47,6 +48,7 @@ public class SearchAndCopyTests
         link.Many = new List<SceneObject> { child, outside };
         link.Value = 7;
         link.Label = "box";
+        link.Materials.Add(new Material(Color.Red));
 
         var copy = world.Instantiate(root);
         Assert.Equal("Box(Clone)", copy.Name);
@@ -59,6 +61,8 @@ public class SearchAndCopyTests
         Assert.NotSame(link.Many, cl.Many);
         Assert.Equal(7, cl.Value);
         Assert.Equal("box", cl.Label);
+        cl.Materials[0].Color = Color.Blue;
+        Assert.Equal(Color.Red, link.Materials[0].Color);
         Assert.Equal(1, cl.Runtime);
     }
 

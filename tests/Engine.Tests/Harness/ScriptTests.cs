@@ -31,7 +31,7 @@ public class ScriptTests
         {
             var root = world.CreateObjectIn(scene, "Canvas", null, true);
             world.CreateObjectIn(scene, "Counter", root, true).AddComponent<Counter>();
-            world.CreateObjectIn(scene, "Door", null, true).AddComponent<TapCount>();
+            world.CreateObjectIn(scene, "Front Door", null, true).AddComponent<TapCount>();
         }
     }
 
@@ -49,7 +49,7 @@ public class ScriptTests
                 frames 2
                 press Counter
                 press Counter
-                tap Door
+                tap Front Door
                 wait 0.5
                 axis Horizontal 0.5
                 dump DUMP
@@ -60,7 +60,7 @@ public class ScriptTests
             script.RunHeadless(h);
             Assert.True(script.QuitAsked);
             Assert.Equal("hello  world", h.Text("Counter"));
-            Assert.Equal(1, h.Component<TapCount>("Door").Taps);
+            Assert.Equal(1, h.Component<TapCount>("Front Door").Taps);
             Assert.Equal(0.5f, h.World.Input.GetAxis("Horizontal"));
             Assert.InRange(h.World.Clock.Time, 0.5f, 0.6f);
 
@@ -68,7 +68,7 @@ public class ScriptTests
             var texts = doc.RootElement.GetProperty("texts").EnumerateArray().ToList();
             Assert.Contains(texts, t => t.GetProperty("path").GetString() == "Canvas/Counter" && t.GetProperty("text").GetString() == "2");
             var objects = doc.RootElement.GetProperty("objects").EnumerateArray().Select(o => o.GetProperty("path").GetString()).ToList();
-            Assert.Equal(new[] { "Canvas", "Canvas/Counter", "Door" }, objects);
+            Assert.Equal(new[] { "Canvas", "Canvas/Counter", "Front Door" }, objects);
         }
         finally
         {

@@ -255,4 +255,25 @@ public class SceneLoaderTests
         Assert.Same(prototype, prototype.GetComponent<LoaderProbe>()!.Target);
         Assert.Empty(LoaderWorlds.Errors(world));
     }
+
+    [Fact]
+    public void Sets_small_data_objects_from_json_objects_and_refuses_unknown_members()
+    {
+        var world = LoaderWorlds.Make("""
+        { "objects": [ { "name": "Crate", "components": [
+            { "type": "ShapeRenderer", "Shape": "Box", "Materials": [ { "Color": "#FF0000" }, { "Color": [0, 0, 1], "Unlit": true } ],
+              "Parts": [ { "Shape": "Cylinder", "Size": [1, 2, 1], "Material": 1 } ] } ] } ] }
+        """);
+        var r = world.Scenes.LoadNow("Market").Roots[0].GetComponent<ShapeRenderer>()!;
+        Assert.Equal(Color.Red, r.Materials[0].Color);
+        Assert.True(r.Materials[1].Unlit);
+        Assert.Equal((Shape.Cylinder, 1), (r.Parts[0].Shape, r.Parts[0].Material));
+
+        var bad = LoaderWorlds.Make("""
+        { "objects": [ { "name": "Crate", "components": [ { "type": "ShapeRenderer", "Materials": [ { "Colour": "#FF0000" } ] } ] } ] }
+        """);
+        var ex = Assert.Throws<SceneLoadException>(() => bad.Scenes.LoadNow("Market"));
+        Assert.Contains("Crate", ex.Message);
+        Assert.Contains("Material.Colour: no such field", ex.Message);
+    }
 }

@@ -11,6 +11,7 @@ public class SceneCallTests
         public void GetText(string key) => Typed += key;
         public void Add(int n) => Typed += n * 2;
         public void ClearText() => Clears++;
+        public string Shown { get; set; } = "";
     }
 
     [Theory]
@@ -29,6 +30,17 @@ public class SceneCallTests
         Assert.Equal(typed, pad.Typed);
         Assert.Equal(clears, pad.Clears);
         Assert.Empty(world.Log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_bound_call_can_set_a_property()
+    {
+        var world = new World();
+        var pad = world.CreateObject("Pad").AddComponent<Keypad>();
+        var button = world.CreateObject("Key").AddComponent<UiButton>();
+        button.SceneCalls.Add("Pad:Keypad.Shown(Sold out)");
+        button.Press();
+        Assert.Equal("Sold out", pad.Shown);
     }
 
     [Theory]

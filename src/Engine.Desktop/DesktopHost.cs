@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace Storekeeper.Engine.Desktop;
+
+/// <summary>
+/// Runs a world in a native window: opens it (and the sound device when there is one),
+/// then each frame feeds the keyboard and mouse to <see cref="World.Input"/> and steps the
+/// world, which draws through a <see cref="RaylibRenderer"/>. Nothing here runs in a headless
+/// run: the window, the GPU and the sound device are only touched once this is called.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>
+    /// Runs until the window closes, the world quits or the asked frames are done, then tells
+    /// the world to quit (so stored values are written) and closes the window; 0 on success.
+    /// </summary>
+    public static int Run(World world, DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            world.Log.Error("The window could not be opened");
+            return 1;
+        }
+        // Esc belongs to the game (it closes panels), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
+
+        var audio = RaylibAudioBackend.Open(world.Log, world.AssetsFolder);
+        options.UseAudio?.Invoke(audio);
+        var renderer = new RaylibRenderer(world);
+        var previousRenderer = world.Renderer;
+        world.Renderer = renderer;
+        options.UseScreenshots?.Invoke(renderer.RequestScreenshot);
+        var input = new DesktopInput(options.LookSensitivity);
+        int frame = 0;
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+            {
+                frame++;
+                bool last = options.Frames > 0 && frame >= options.Frames;
+                if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+                if (options.BeforeFrame != null && !options.BeforeFrame()) break;
+                input.Feed(world.Input);
+                world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                if (last) break;
+            }
+            if (renderer.ScreenshotPending) world.Log.Warning("The run ended before the screenshot frame was drawn");
+            if (!world.QuitRequested) world.Quit();
+        }
+        finally
+        {
+            world.Renderer = previousRenderer;
+            renderer.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Storekeeper.Engine.Desktop;
+
+/// <summary>
+/// Lays out and draws coloured text with the shipped TTF (Latin-1 glyphs), falling back to
+/// raylib's built-in font when the file is missing: lines at '\n', words wrapped to a width,
+/// the block aligned in a rectangle.
+/// </summary>
+internal sealed class TextPainter : IDisposable
+{
+    public const int BaseSize = 64;
+    private const float LineSpacing = 1.15f;
+    private readonly bool _ownsFont;
+
+    public TextPainter(string fontPath, Log log)
+    {
+        if (File.Exists(fontPath))
+        {
+            var codepoints = Enumerable.Range(32, 224).ToArray();
+            Font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
+            _ownsFont = Font.Texture.Id != 0;
+        }
+        if (!_ownsFont)
+        {
+            log.Warning($"Font {fontPath} could not be loaded; using the built-in font");
+            Font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            var texture = Font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            Font = Font with { Texture = texture };
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+        }
+    }
+
+    public Font Font { get; }
+
+    public readonly record struct Piece(string Text, Color Color, float Width);
+
+    /// <summary>The runs broken into lines no wider than <paramref name="wrapWidth"/> (when positive) at spaces.</summary>
+    public List<List<Piece>> Lines(List<(string Text, Color Color)> runs, float size, float wrapWidth)
+    {
+        var lines = new List<List<Piece>> { new() };
+        float lineWidth = 0;
+        foreach (var (text, color) in runs)
+        {
+            var parts = text.Split('\n');
+            for (int p = 0; p < parts.Length; p++)
+            {
+                if (p > 0) { lines.Add(new()); lineWidth = 0; }
+                foreach (var word in SplitKeepingSpaces(parts[p]))
+                {
+                    float w = Measure(word, size);
+                    if (wrapWidth > 0 && lineWidth > 0 && lineWidth + Measure(word.TrimEnd(), size) > wrapWidth + 0.5f)
+                    {
+                        lines.Add(new());
+                        lineWidth = 0;
+                        if (word.Trim().Length == 0) continue;
+                    }
+                    lines[^1].Add(new Piece(word, color, w));
+                    lineWidth += w;
+                }
+            }
+        }
+        return lines;
+    }
+
+    private static IEnumerable<string> SplitKeepingSpaces(string text)
+    {
+        int start = 0;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == ' ')
+            {
+                yield return text.Substring(start, i - start + 1);
+                start = i + 1;
+            }
+        if (start < text.Length) yield return text[start..];
+    }
+
+    public float Measure(string text, float size) =>
+        text.Length == 0 ? 0 : Raylib.MeasureTextEx(Font, text, size, Spacing(size)).X;
+
+    public static float LineHeight(float size) => size * LineSpacing;
+
+    private float Spacing(float size) => _ownsFont ? 0 : size / 10;
+
+    /// <summary>Size of a laid-out block.</summary>
+    public static Vector2 BlockSize(List<List<Piece>> lines, float size) =>
+        new(lines.Count == 0 ? 0 : lines.Max(l => l.Sum(p => p.Width)), lines.Count * LineHeight(size));
+
+    /// <summary>Draws a laid-out block aligned in a rectangle (top-left origin, pixels or any unit drawn 1:1).</summary>
+    public void Draw(List<List<Piece>> lines, float size, UiRectangle box, TextAlignment alignment, float alpha = 1f)
+    {
+        var (hx, vy) = Factors(alignment);
+        float blockHeight = lines.Count * LineHeight(size);
+        float y = box.Y + (box.Height - blockHeight) * vy + (LineHeight(size) - size) / 2;
+        foreach (var line in lines)
+        {
+            float width = line.Sum(p => p.Width);
+            float x = box.X + (box.Width - width) * hx;
+            foreach (var piece in line)
+            {
+                if (piece.Text.Trim().Length > 0)
+                    Raylib.DrawTextEx(Font, piece.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), Colors.ToRaylib(piece.Color, alpha));
+                x += piece.Width;
+            }
+            y += LineHeight(size);
+        }
+    }
+
+    /// <summary>Horizontal and vertical placement (0 start, 0.5 centre, 1 end) of an alignment.</summary>
+    public static (float X, float Y) Factors(TextAlignment alignment) => alignment switch
+    {
+        TextAlignment.TopLeft => (0, 0), TextAlignment.Top => (0.5f, 0), TextAlignment.TopRight => (1, 0),
+        TextAlignment.Left => (0, 0.5f), TextAlignment.Center => (0.5f, 0.5f), TextAlignment.Right => (1, 0.5f),
+        TextAlignment.BottomLeft => (0, 1), TextAlignment.Bottom => (0.5f, 1), TextAlignment.BottomRight => (1, 1),
+        _ => (0.5f, 0.5f),
+    };
+
+    public void Dispose()
+    {
+        if (_ownsFont) Raylib.UnloadFont(Font);
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Storekeeper.Engine.Desktop;
+
+/// <summary>
+/// Draws the UI over the 3D view: active canvases by sort order, each tree in hierarchy
+/// order (parents under their children, earlier siblings under later ones), clipped to the
+/// scroll views it sits in.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly TextPainter _text;
+    private readonly TextureCache _textures;
+    private readonly Stack<UiRectangle> _clips = new();
+    private readonly HashSet<UiText> _hiddenPlaceholders = new();
+    private float _scale = 1;
+
+    public UiPainter(TextPainter text, TextureCache textures)
+    {
+        _text = text;
+        _textures = textures;
+    }
+
+    public void Draw(World world, Vector2 windowSize)
+    {
+        _hiddenPlaceholders.Clear();
+        foreach (var field in world.FindAll<UiInputField>())
+            if (field.Placeholder != null && !string.IsNullOrEmpty(field.TextView?.Text)) _hiddenPlaceholders.Add(field.Placeholder);
+
+        // Lay out again at draw time: objects shown during this frame's calls need their rectangles now.
+        world.Ui.Layout(windowSize);
+        foreach (var canvas in world.Ui.Canvases)
+        {
+            if (!canvas.Enabled) continue;
+            _scale = canvas.Scale;
+            _clips.Clear();
+            DrawNode(canvas.Owner);
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private static UiRectangle RectOf(UiRect rect) => rect.ScreenRect;
+
+    private void DrawNode(SceneObject obj)
+    {
+        if (!obj.ActiveSelf) return;
+        var rect = obj.GetComponent<UiRect>();
+        if (rect != null)
+        {
+            var box = RectOf(rect);
+            var button = obj.GetComponent<UiButton>();
+            if (obj.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, box, button);
+            if (obj.GetComponent<UiText>() is { Enabled: true } text && !_hiddenPlaceholders.Contains(text)) DrawText(text, box);
+            if (button is { Enabled: true, Shortcut: not Key.None }) DrawShortcut(button.Shortcut, box);
+        }
+        bool clips = rect != null && obj.GetComponent<UiScrollView>() is { Enabled: true };
+        if (clips) PushClip(RectOf(rect!));
+        foreach (var child in obj.Children) DrawNode(child);
+        if (clips) PopClip();
+    }
+
+    private void DrawImage(UiImage image, UiRectangle box, UiButton? button)
+    {
+        var colour = image.Color;
+        if (button is { Interactable: false }) colour = Colors.Multiply(colour, button.DisabledColor);
+        if (colour.A <= 0) return;
+        float fill = Math.Clamp(float.IsFinite(image.FillAmount) ? image.FillAmount : 1f, 0f, 1f);
+        if (fill <= 0) return;
+        var texture = _textures.Get(image.Picture);
+        if (texture is not { } tex)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(box.X, box.Y, box.Width * fill, box.Height), Colors.ToRaylib(colour));
+            return;
+        }
+        if (image.PreserveAspect && tex.Width > 0 && tex.Height > 0)
+        {
+            float s = MathF.Min(box.Width / tex.Width, box.Height / tex.Height);
+            var size = new Vector2(tex.Width * s, tex.Height * s);
+            box = new UiRectangle(box.X + (box.Width - size.X) / 2, box.Y + (box.Height - size.Y) / 2, size.X, size.Y);
+        }
+        var source = new Rectangle(0, 0, tex.Width * fill, tex.Height);
+        var dest = new Rectangle(box.X, box.Y, box.Width * fill, box.Height);
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Colors.ToRaylib(colour));
+    }
+
+    private void DrawText(UiText text, UiRectangle box)
+    {
+        if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
+        float size = MathF.Max(1, text.FontSize * _scale);
+        var lines = _text.Lines(Runs(text.Text, text.Color), size, box.Width);
+        _text.Draw(lines, size, box, text.Alignment);
+    }
+
+    internal static List<(string Text, Color Color)> Runs(string text, Color baseColor) =>
+        RichText.Parse(text, baseColor).Select(r => (r.Text, r.Color)).ToList();
+
+    /// <summary>The key that also presses a button, in a small badge at its top-right corner.</summary>
+    private void DrawShortcut(Key key, UiRectangle box)
+    {
+        string label = KeyLabel(key);
+        float size = MathF.Max(10, 22 * _scale);
+        float width = _text.Measure(label, size) + size * 0.6f;
+        var badge = new UiRectangle(box.X + box.Width - width - 4 * _scale, box.Y + 4 * _scale, width, size * 1.2f);
+        Raylib.DrawRectangleRounded(new Rectangle(badge.X, badge.Y, badge.Width, badge.Height), 0.3f, 6, new Raylib_cs.Color(20, 20, 20, 170));
+        _text.Draw(_text.Lines([(label, Color.White)], size, 0), size, badge, TextAlignment.Center);
+    }
+
+    internal static string KeyLabel(Key key) => key switch
+    {
+        >= Key.Digit0 and <= Key.Digit9 => ((char)('0' + (key - Key.Digit0))).ToString(),
+        Key.Escape => "Esc",
+        _ => key.ToString(),
+    };
+
+    private void PushClip(UiRectangle rect)
+    {
+        if (_clips.Count > 0) rect = Intersect(_clips.Peek(), rect);
+        _clips.Push(rect);
+        Scissor(rect);
+    }
+
+    private void PopClip()
+    {
+        _clips.Pop();
+        if (_clips.Count > 0) Scissor(_clips.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Scissor(UiRectangle r) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(MathF.Max(0, r.Width)), (int)MathF.Ceiling(MathF.Max(0, r.Height)));
+
+    private static UiRectangle Intersect(UiRectangle a, UiRectangle b) => a.Intersect(b);
+}

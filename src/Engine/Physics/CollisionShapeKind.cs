@@ -1,0 +1,3 @@
+namespace Storekeeper.Engine;
+
+internal enum CollisionShapeKind : byte { Box, Sphere, Capsule }

@@ -1,0 +1,105 @@
+namespace Storekeeper.Engine;
+
+/// <summary>
+/// Which trigger touches which collider, step to step, and the enter/stay/exit calls that
+/// follow. A pair needs a trigger and something that moves (on a body, or a character);
+/// two statics never meet. Enter comes on the first step of a contact, stay on every step
+/// after it, exit on the first step without it or when either side leaves the world.
+/// </summary>
+internal sealed class TriggerContacts
+{
+    private readonly record struct Pair(long Key, Collider A, Collider B);
+
+    private readonly World _world;
+    private List<Pair> _pairs = new();
+    private HashSet<long> _keys = new();
+    private List<Pair> _next = new();
+    private HashSet<long> _nextKeys = new();
+    private readonly List<Pair> _ended = new();
+    private readonly List<Pair> _dispatch = new();
+
+    public TriggerContacts(World world) => _world = world;
+
+    private static long KeyOf(Collider a, Collider b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    public void Update(List<Collider> moving, ColliderGrid grid, ref int stamp, List<Collider> buffer)
+    {
+        _next.Clear();
+        _nextKeys.Clear();
+        for (int i = 0; i < moving.Count; i++)
+        {
+            var m = moving[i];
+            var bounds = m.Shape.Bounds;
+            buffer.Clear();
+            grid.Query(bounds, ++stamp, buffer);
+            foreach (var other in buffer)
+                if (m.IsTrigger || other.IsTrigger) Consider(m, other);
+            for (int j = i + 1; j < moving.Count; j++)
+            {
+                var other = moving[j];
+                if ((m.IsTrigger || other.IsTrigger) && other.Shape.Bounds.Intersects(bounds)) Consider(m, other);
+            }
+        }
+        buffer.Clear();
+
+        _ended.Clear();
+        foreach (var p in _pairs)
+            if (!_nextKeys.Contains(p.Key)) _ended.Add(p);
+        var previousKeys = _keys;
+        (_pairs, _next) = (_next, _pairs);
+        (_keys, _nextKeys) = (_nextKeys, _keys);
+
+        foreach (var p in _ended) Call(p, Hook.Exited);
+        _dispatch.Clear();
+        _dispatch.AddRange(_pairs);
+        foreach (var p in _dispatch)
+        {
+            // A call before this one may have taken either side out of the world.
+            if (!_keys.Contains(p.Key)) continue;
+            Call(p, previousKeys.Contains(p.Key) ? Hook.Staying : Hook.Entered);
+        }
+        _dispatch.Clear();
+    }
+
+    private void Consider(Collider a, Collider b)
+    {
+        if (a.Owner == b.Owner || (a.Body != null && a.Body == b.Body)) return;
+        if (!a.Registered || !b.Registered) return;
+        if (!ShapeContact.Test(a.Shape, b.Shape, out _, out _)) return;
+        long key = KeyOf(a, b);
+        if (_nextKeys.Add(key)) _next.Add(new Pair(key, a, b));
+    }
+
+    /// <summary>Ends every contact of a collider leaving the world, with exit calls to both sides.</summary>
+    public void EndAllOf(Collider c)
+    {
+        for (int i = _pairs.Count - 1; i >= 0; i--)
+        {
+            var p = _pairs[i];
+            if (p.A != c && p.B != c) continue;
+            _pairs.RemoveAt(i);
+            _keys.Remove(p.Key);
+            Call(p, Hook.Exited);
+        }
+    }
+
+    private enum Hook { Entered, Staying, Exited }
+
+    private void Call(Pair p, Hook hook)
+    {
+        Send(p.A, p.B, hook);
+        Send(p.B, p.A, hook);
+    }
+
+    private void Send(Collider to, Collider other, Hook hook)
+    {
+        if (to.Owner.IsDestroyed) return;
+        switch (hook)
+        {
+            case Hook.Entered: _world.CallOn(to.Owner, c => c.OnTriggerEntered(other), "OnTriggerEntered"); break;
+            case Hook.Staying: _world.CallOn(to.Owner, c => c.OnTriggerStaying(other), "OnTriggerStaying"); break;
+            default: _world.CallOn(to.Owner, c => c.OnTriggerExited(other), "OnTriggerExited"); break;
+        }
+    }
+}

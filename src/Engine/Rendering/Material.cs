@@ -1,0 +1,25 @@
+namespace Storekeeper.Engine;
+
+/// <summary>
+/// How a surface looks: a colour, optionally a picture tinted by it, lit by the scene's
+/// lights unless <see cref="Unlit"/>. Materials are plain data shared by reference, so a copy of
+/// an object shares its materials until code gives it its own with <see cref="Copy"/>.
+/// </summary>
+public sealed class Material
+{
+    public Color Color = Color.White;
+    public Picture? Texture;
+    /// <summary>Drawn at its own colour, ignoring lights (screens, signs, glows).</summary>
+    public bool Unlit;
+
+    public Material() { }
+
+    public Material(Color color, Picture? texture = null, bool unlit = false)
+    {
+        Color = color;
+        Texture = texture;
+        Unlit = unlit;
+    }
+
+    public Material Copy() => new(Color, Texture, Unlit);
+}

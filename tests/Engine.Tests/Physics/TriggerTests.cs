@@ -1,0 +1,90 @@
+using System.Numerics;
+using Storekeeper.Engine;
+using static Storekeeper.Engine.Tests.Physics.PhysicsFixture;
+
+namespace Storekeeper.Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>A static trigger zone at the origin and a kinematic cart parked outside it.</summary>
+    private static (World W, TriggerRecorder Zone, TriggerRecorder Cart) ZoneAndCart()
+    {
+        var w = NewWorld();
+        var zone = Box(w, "Zone", Vector3.Zero, new Vector3(2), trigger: true);
+        var cart = Box(w, "Cart", new Vector3(5, 0, 0), new Vector3(0.5f));
+        Dynamic(cart).IsKinematic = true;
+        return (w, zone.AddComponent<TriggerRecorder>(), cart.AddComponent<TriggerRecorder>());
+    }
+
+    [Fact]
+    public void Enter_stay_and_exit_come_once_each_way_on_both_sides()
+    {
+        var (w, zone, cart) = ZoneAndCart();
+        Frames(w, 5);
+        Assert.Empty(zone.Calls);
+
+        cart.Owner.Position = new Vector3(0.5f, 0, 0);
+        Frames(w, 10);
+        cart.Owner.Position = new Vector3(5, 0, 0);
+        Frames(w, 5);
+
+        string[] expected = ["enter:Cart", .. Enumerable.Repeat("stay:Cart", 9), "exit:Cart"];
+        Assert.Equal(expected, zone.Calls);
+        Assert.Equal(expected.Select(c => c.Replace("Cart", "Zone")), cart.Calls);
+    }
+
+    public static TheoryData<string> Endings => new() { "destroy cart", "disable zone collider", "deactivate cart", "disable cart collider", "destroy zone" };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Exit_comes_when_either_side_leaves_the_world(string how)
+    {
+        var (w, zone, cart) = ZoneAndCart();
+        cart.Owner.Position = new Vector3(0.5f, 0, 0);
+        Frames(w, 3);
+        switch (how)
+        {
+            case "destroy cart": cart.Owner.Destroy(); break;
+            case "destroy zone": zone.Owner.Destroy(); break;
+            case "disable zone collider": zone.Owner.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "deactivate cart": cart.Owner.SetActive(false); break;
+            case "disable cart collider": cart.Owner.GetComponent<BoxCollider>()!.Enabled = false; break;
+        }
+        Frames(w, 5);
+        // The side still in the world hears of the exit exactly once and nothing after it.
+        var survivor = how.Contains("zone") ? cart : zone;
+        Assert.Equal(1, survivor.Count("enter"));
+        Assert.Equal(1, survivor.Count("exit"));
+        Assert.StartsWith("exit:", survivor.Calls[^1]);
+        if (how.StartsWith("disable"))
+        {
+            // A disabled collider's own object is still active and hears it too.
+            var other = survivor == zone ? cart : zone;
+            Assert.Equal(1, other.Count("exit"));
+        }
+        NoErrors(w);
+    }
+
+    [Fact]
+    public void A_falling_body_and_a_character_enter_triggers_but_statics_never_pair()
+    {
+        var w = NewWorld();
+        Floor(w);
+        var zone = Box(w, "Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3), trigger: true).AddComponent<TriggerRecorder>();
+        Box(w, "Counter", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1)); // static, inside the zone
+        Dynamic(Box(w, "Apple", new Vector3(1f, 3, 1f), new Vector3(0.2f)));
+        var walker = w.CreateObject("Walker");
+        walker.Position = new Vector3(-5, 0, -1);
+        var mover = walker.AddComponent<CharacterMover>();
+        for (int i = 0; i < 200; i++)
+        {
+            mover.Move(new Vector3(0.05f, -0.05f, 0));
+            w.Step(Step);
+        }
+        Assert.Equal(1, zone.Calls.Count(c => c == "enter:Apple"));
+        Assert.Equal(1, zone.Calls.Count(c => c == "enter:Walker"));
+        Assert.Equal(1, zone.Calls.Count(c => c == "exit:Walker"));
+        Assert.DoesNotContain(zone.Calls, c => c.EndsWith(":Counter"));
+        Assert.DoesNotContain(zone.Calls, c => c == "exit:Apple");
+    }
+}
