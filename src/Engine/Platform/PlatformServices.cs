@@ -9,7 +9,4 @@ public sealed class PlatformServices
     }
 
     public IUrlOpener UrlOpener { get; set; }
-
-    /// <summary>Factor on the render resolution that the game's settings choose; the window reads it each frame.</summary>
-    public float ResolutionScale { get; set; } = 1f;
 }

@@ -52,6 +52,6 @@ public sealed class SliderMods : Component
     {
         if (KeyOf(Manager) is not { } key) return;
         VarnBackend.SaveData(key, VarnBackend.NumberText(Value), DataType.floatV);
-        if (Manager == Mode.Resolution) World.Platform.ResolutionScale = Value + 0.5f;
+        if (Manager == Mode.Resolution) VarnController.SetRenderScale(World, Value + 0.5f);
     }
 }

@@ -3,12 +3,12 @@ using Storekeeper.Engine;
 namespace Tarnovel;
 
 /// <summary>
-/// One kind of goods or furniture the store can order. The catalogue is nothing but these
-/// entries in the computer's tabs; saved boxes, objects and shelf slots find their entry by
-/// item name, model name and icon name, so each icon name belongs to one entry only.
-/// Entries live on data objects under their tab, which lists them in display order.
+/// One kind of goods or furniture the store can order, set in the scene inside a tab's
+/// entry list. The catalogue is nothing but these entries in the computer's tabs; saved
+/// boxes, objects and shelf slots find their entry by item name, model name and icon name,
+/// so each icon name belongs to one entry only.
 /// </summary>
-public sealed class ShopItem : Component
+public sealed class ShopItem
 {
     public string NameItem = "";
     public string DescriptionItem = "";

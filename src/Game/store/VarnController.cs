@@ -116,7 +116,15 @@ public sealed class VarnController : Component
 
         UpdateBoxsRoom();
         LoadAllData();
-        World.Platform.ResolutionScale = VarnBackend.GetValueFromFloat(VarnRef.ValueResolution) + 0.5f;
+        SetRenderScale(World, VarnBackend.GetValueFromFloat(VarnRef.ValueResolution) + 0.5f);
+    }
+
+    /// <summary>Sets the 3D view's resolution factor of the scene's render settings, when it has them.</summary>
+    public static void SetRenderScale(World world, float scale)
+    {
+        var settings = world.Find<RenderSettings>(includeInactive: true);
+        if (settings != null) settings.RenderScale = scale;
+        else world.Log.Warning("No render settings in the scene; the resolution setting is not applied");
     }
 
     private void WireHud()

@@ -115,7 +115,7 @@ public class VolumeAndSettingsTests
     {
         var m = WithSettings();
         m.H.Component<UiSlider>("ResolutionSlider").Value = 0.7f;
-        Assert.Equal(1.2f, m.World.Platform.ResolutionScale, 5);
+        Assert.Equal(1.2f, m.World.Find<RenderSettings>()!.RenderScale, 5);
         Assert.Equal(0.7f, m.Store.GetFloat("resolution"), 5);
     }
 

@@ -157,7 +157,7 @@ public class StoreStartTests
         var store = LaterLaunchStore();
         if (resolution is { } r) store.SetFloat("resolution", r);
         var m = MarketFixture.Start(store);
-        Assert.Equal(scale, m.World.Platform.ResolutionScale, 5);
+        Assert.Equal(scale, m.World.Find<RenderSettings>()!.RenderScale, 5);
     }
 
     [Theory]
