@@ -4,11 +4,11 @@ using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Shell;
 
-public class SoundTests
+public class SoundTests : MarketTest
 {
-    private static (Market, VarnAudioManager) Started()
+    private (Market, VarnAudioManager) Started()
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         m.Sound.Clear();
         return (m, m.World.Find<VarnAudioManager>()!);
     }
@@ -51,7 +51,6 @@ public class SoundTests
         Assert.All(m.Sound.Starts, s => Assert.Contains(s.Voice, m.Sound.Sounding));
         Assert.False(m.Sound.Starts.Last().Loop);
         m.H.Frames(1);
-        m.AssertNoErrors();
     }
 
     [Theory]

@@ -4,11 +4,11 @@ using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Shell;
 
-public class VolumeAndSettingsTests
+public class VolumeAndSettingsTests : MarketTest
 {
-    private static Market WithSettings(PreferenceStore? store = null)
+    private Market WithSettings(PreferenceStore? store = null)
     {
-        var m = MarketFixture.Start(store ?? StoreStartTests.LaterLaunchStore(), frames: 2);
+        var m = Start(store ?? StoreStartTests.LaterLaunchStore(), frames: 2);
         m.H.Press("SettingBtn").Frames(1);
         return m;
     }
@@ -31,7 +31,6 @@ public class VolumeAndSettingsTests
 
         m.H.Press(button).Frames(1);
         Assert.Equal((0f, off), (m.Store.GetFloat(key), icon.Picture?.Name));
-        m.AssertNoErrors();
     }
 
     [Fact]
@@ -74,13 +73,12 @@ public class VolumeAndSettingsTests
 
         var again = WithSettings(store);
         Assert.Equal(0f, again.H.Component<UiSlider>("MusicSlider").Value);
-        m.AssertNoErrors();
     }
 
     [Fact]
     public void AFreshInstallsSettingSlidersShowOneHalfAndTheColourSlidersTheStartColour()
     {
-        var m = MarketFixture.Start(frames: 2);
+        var m = Start(frames: 2);
         m.NameStore("Shop");
         m.H.Press("SettingBtn").Frames(1);
         Assert.All(new[] { "ResolutionSlider", "CashierLookSlider", "LookXSlider", "LookYSlider" },
@@ -89,7 +87,6 @@ public class VolumeAndSettingsTests
         m.Ui.PanelColorize!.SetActive(true);
         m.H.Frames(1);
         Assert.Equal(new[] { 1f, 0f, 0f }, new[] { "RedSlider", "GreenSlider", "BlueSlider" }.Select(n => m.H.Component<UiSlider>(n).Value));
-        m.AssertNoErrors();
     }
 
     [Theory]
@@ -125,7 +122,7 @@ public class VolumeAndSettingsTests
     [InlineData("BlueSlider", "_Colorb")]
     public void AColourSliderStoresItsPartOfTheColourAndNeverDefaultsIt(string slider, string key)
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         m.Ui.PanelColorize!.SetActive(true);
         m.H.Frames(1);
         Assert.False(m.Store.HasKey(key));

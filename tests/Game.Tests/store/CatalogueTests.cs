@@ -3,7 +3,7 @@ using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Store;
 
-public class CatalogueTests
+public class CatalogueTests : MarketTest
 {
     private static readonly string[] Drinks = { "DacadeCola", "PinkSoda", "OrangeSoda", "DietSoda", "Water", "ChoclateSoda", "LimeJuice" };
     private static readonly string[] Snacks = { "RedChips", "MixedNuts", "WhiteChoco", "CornFlakes", "PeanutButters", "Potatochips" };
@@ -13,7 +13,7 @@ public class CatalogueTests
     [Fact]
     public void TheComputersTabsHoldTheGoodsAndTheFurniture()
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore());
+        var m = Start(StoreStartTests.LaterLaunchStore());
         var tabs = m.Hub.ComputerController!.COMP;
 
         Assert.Equal(Drinks, tabs[0].Items.Select(e => e.NameItem));
@@ -25,13 +25,12 @@ public class CatalogueTests
         Assert.True(furniture["PlantPot"].ShouldPlaceInside);
         Assert.False(furniture["PlantPot"].IsBigBox);
         Assert.All(tabs, t => Assert.Same(m.Hub.ComputerController, t.ControllerCOMP));
-        m.AssertNoErrors();
     }
 
     [Fact]
     public void EveryEntryIsComplete()
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore());
+        var m = Start(StoreStartTests.LaterLaunchStore());
         var goods = Drinks.Concat(Snacks).ToHashSet();
         Assert.All(Catalogue(m), e =>
         {
@@ -56,7 +55,7 @@ public class CatalogueTests
     [Fact]
     public void IconNamesAreUniqueInTheCatalogue()
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore());
+        var m = Start(StoreStartTests.LaterLaunchStore());
         var icons = Catalogue(m).Select(e => e.ImageIcon!.Name).ToList();
         Assert.Equal(16, icons.Count);
         Assert.Equal(icons.Count, icons.Distinct(StringComparer.Ordinal).Count());
@@ -65,7 +64,7 @@ public class CatalogueTests
     [Fact]
     public void StoreLevelOneOpensTheFirstTwoLevelsOfGoodsAndLocksTheRest()
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore());
+        var m = Start(StoreStartTests.LaterLaunchStore());
         float level = m.Store.GetFloat("LevelStore");
         var open = Catalogue(m).Where(e => level + 1 >= e.Level).Select(e => e.NameItem).ToList();
         var locked = Catalogue(m).Where(e => level + 1 < e.Level).Select(e => e.NameItem).ToList();
@@ -90,7 +89,7 @@ public class CatalogueTests
     [Fact]
     public void APieceGetsAColliderOnlyWhenItHasNone()
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore());
+        var m = Start(StoreStartTests.LaterLaunchStore());
         var bare = m.World.CreateObject("Water");
         bare.AddComponent<ItemInfo>();
         var boxed = m.World.Templates.Instantiate("DacadeCola")!;

@@ -3,9 +3,9 @@ using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Store;
 
-public class HudTests
+public class HudTests : MarketTest
 {
-    private static Market Started() => MarketFixture.Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+    private Market Started() => Start(StoreStartTests.LaterLaunchStore(), frames: 2);
 
     [Fact]
     public void SettingsOpensItsPanelAndCloseHidesIt()
@@ -15,7 +15,6 @@ public class HudTests
         Assert.True(m.H.IsShown("PanelSettings"));
         m.H.Press("CloseSettings").Frames(1);
         Assert.False(m.H.IsShown("PanelSettings"));
-        m.AssertNoErrors();
     }
 
     [Fact]
@@ -25,7 +24,6 @@ public class HudTests
         m.Ui.PanelComputer!.SetActive(true);
         m.H.Frames(1).Press("TurnOff").Frames(1);
         Assert.False(m.H.IsShown("PanelComputer"));
-        m.AssertNoErrors();
     }
 
     [Fact]
@@ -39,7 +37,6 @@ public class HudTests
 
         m.H.Press("EmptyHand").Frames(1);
         Assert.Equal((false, false, "false"), (m.Flags.IsEraser, m.H.IsShown("Eraser"), text.ModeActiveErased));
-        m.AssertNoErrors();
     }
 
     [Theory]
@@ -75,7 +72,6 @@ public class HudTests
         Assert.Equal("MusicOn", icon.Picture?.Name);
         Assert.True(music.IsPlaying);
         Assert.Contains("Music", m.ClipsStarted());
-        m.AssertNoErrors();
     }
 
     [Fact]
@@ -86,7 +82,6 @@ public class HudTests
         m.H.Press("TutorialBtn").Frames(1);
         var after = m.World.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.Path).ToHashSet();
         Assert.Equal(before, after);
-        m.AssertNoErrors();
     }
 
     [Fact]
@@ -129,7 +124,6 @@ public class HudTests
         Assert.Equal(new[] { "NO ENOUGH MONEY" }, Toasts(m));
         m.H.Seconds(1.7f);
         Assert.Empty(Toasts(m));
-        m.AssertNoErrors();
     }
 
     [Fact]
@@ -143,7 +137,6 @@ public class HudTests
         Assert.Equal(new[] { "ITEMS ORDERD", "Water ARRIVED" }, Toasts(m));
         m.H.Seconds(0.3f);
         Assert.Contains("RedChips ARRIVED", Toasts(m));
-        m.AssertNoErrors();
     }
 
     private static string[] Toasts(Market m) =>

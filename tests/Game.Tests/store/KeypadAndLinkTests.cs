@@ -2,11 +2,11 @@ using Storekeeper.Engine;
 
 namespace Storekeeper.Game.Tests.Store;
 
-public class KeypadAndLinkTests
+public class KeypadAndLinkTests : MarketTest
 {
-    private static Market WithBankPanel()
+    private Market WithBankPanel()
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         m.Ui.BankUI_Panel!.SetActive(true);
         m.H.Frames(1);
         m.Sound.Clear();
@@ -29,7 +29,6 @@ public class KeypadAndLinkTests
         var clips = m.ClipsStarted();
         Assert.Equal(clicks, clips.Count(c => c == "Card_Click"));
         Assert.Equal(deletes, clips.Count(c => c == "Cleartext_Card"));
-        m.AssertNoErrors();
     }
 
     [Fact]
@@ -49,7 +48,7 @@ public class KeypadAndLinkTests
     [InlineData("example.com", false)]
     public void TheLinkButtonsOpenOnlyWebLinks(string link, bool opened)
     {
-        var m = MarketFixture.Start(StoreStartTests.LaterLaunchStore());
+        var m = Start(StoreStartTests.LaterLaunchStore());
         m.Ui.MoreGame(link);
         m.Ui.RateUs(link);
         m.Ui.Privacy(link);

@@ -49,8 +49,6 @@ internal sealed class Market(Harness harness, PreferenceStore store)
     /// <summary>Errors logged so far; a test fails on any it does not expect.</summary>
     public string[] Errors() => World.Log.At(LogLevel.Error).Select(e => e.Message).ToArray();
 
-    public void AssertNoErrors() => Assert.Empty(Errors());
-
     /// <summary>Types a name and confirms it, as the player does on the name panel.</summary>
     public void NameStore(string name)
     {

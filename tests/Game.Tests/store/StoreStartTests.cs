@@ -5,13 +5,13 @@ using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Store;
 
-public class StoreStartTests
+public class StoreStartTests : MarketTest
 {
     [Fact]
     public void FirstLaunchStoresTheDefaultsAndWaitsForAStoreName()
     {
         using var culture = new CultureScope("en-US");
-        var m = MarketFixture.Start(frames: 2);
+        var m = Start(frames: 2);
 
         Assert.Equal(150f, m.Store.GetFloat("CashValue"));
         Assert.Equal(1f, m.Store.GetFloat("LevelStore"));
@@ -35,17 +35,16 @@ public class StoreStartTests
         Assert.True(m.Flags.IsStoreStart);
         Assert.Equal("Corner Shop", m.H.Text("StoreNameText"));
         Assert.False(m.H.IsShown("PanelLoginName"));
-        m.AssertNoErrors();
     }
 
     [Fact]
     public void LaterLaunchKeepsTheStoredValuesAndSkipsTheNamePanel()
     {
         var store = PreferenceStore.InMemory();
-        MarketFixture.Start(store, frames: 2).NameStore("Corner Shop");
+        Start(store, frames: 2).NameStore("Corner Shop");
         store.SetFloat("CashValue", 42.5f);
 
-        var m = MarketFixture.Start(store, frames: 2);
+        var m = Start(store, frames: 2);
 
         Assert.Equal(42.5f, m.Store.GetFloat("CashValue"));
         Assert.Equal(1f, m.Store.GetFloat("LevelStore"));
@@ -54,34 +53,32 @@ public class StoreStartTests
         Assert.False(m.Flags.IsStoreStart);
         Assert.Equal("Corner Shop", m.H.Text("StoreNameText"));
         Assert.Equal(42.5f.ToString("F2", CultureInfo.CurrentCulture) + "$", m.H.Text("MoneyText"));
-        m.AssertNoErrors();
     }
 
     [Fact]
     public void AFirstLaunchLeftBeforeNamingAsksForTheNameAgain()
     {
         var store = PreferenceStore.InMemory();
-        MarketFixture.Start(store, frames: 2);
+        Start(store, frames: 2);
         Assert.Equal("", store.GetString("storeName"));
 
-        var second = MarketFixture.Start(store, frames: 2);
+        var second = Start(store, frames: 2);
         Assert.True(second.H.IsShown("PanelLoginName"));
         Assert.False(second.Hub.IsStartGame);
         Assert.Equal(150f, store.GetFloat("CashValue"));
         second.NameStore("Late Name");
         Assert.True(second.Flags.IsStoreStart);
 
-        var third = MarketFixture.Start(store, frames: 2);
+        var third = Start(store, frames: 2);
         Assert.False(third.H.IsShown("PanelLoginName"));
         Assert.True(third.Hub.IsStartGame);
         Assert.Equal("Late Name", third.H.Text("StoreNameText"));
-        third.AssertNoErrors();
     }
 
     [Fact]
     public void TheConfirmButtonShowsOnlyWhileTheFieldHoldsText()
     {
-        var m = MarketFixture.Start(frames: 2);
+        var m = Start(frames: 2);
         var field = m.H.Component<UiInputField>("StoreNameField");
         var shown = new List<bool>();
         foreach (var text in new[] { "", "A", "", "  " })
@@ -102,8 +99,8 @@ public class StoreStartTests
     public void RenamingShowsTheStoredNameAndStoresTheNewOne()
     {
         var store = PreferenceStore.InMemory();
-        MarketFixture.Start(store, frames: 2).NameStore("Old Name");
-        var m = MarketFixture.Start(store, frames: 2);
+        Start(store, frames: 2).NameStore("Old Name");
+        var m = Start(store, frames: 2);
 
         m.H.Press("RenameBtn");
         m.H.Frames(1);
@@ -116,16 +113,15 @@ public class StoreStartTests
         m.H.Press("ConfirmNameBtn");
         Assert.Equal("New Name", store.GetString("storeName"));
         Assert.Equal("New Name", m.H.Text("StoreNameText"));
-        m.AssertNoErrors();
     }
 
     [Fact]
     public void EveryStartOpensTheStoreClosed()
     {
         var store = PreferenceStore.InMemory();
-        var first = MarketFixture.Start(store, frames: 2);
+        var first = Start(store, frames: 2);
         first.Flags.IsClosed = false;
-        var second = MarketFixture.Start(store, frames: 2);
+        var second = Start(store, frames: 2);
         Assert.True(second.Flags.IsClosed);
         Assert.Single(second.World.FindAll<BooleanManager>());
         Assert.Single(second.World.FindAll<StringsManager>());
@@ -143,7 +139,7 @@ public class StoreStartTests
         var store = LaterLaunchStore();
         if (one != null) store.SetString("_BoxOne", one);
         if (two != null) store.SetString("_BoxTwo", two);
-        var m = MarketFixture.Start(store);
+        var m = Start(store);
         Assert.Equal(oneShown, m.H.IsShown("BoxOne"));
         Assert.Equal(twoShown, m.H.IsShown("BoxTwo"));
     }
@@ -156,7 +152,7 @@ public class StoreStartTests
     {
         var store = LaterLaunchStore();
         if (resolution is { } r) store.SetFloat("resolution", r);
-        var m = MarketFixture.Start(store);
+        var m = Start(store);
         Assert.Equal(scale, m.World.Find<RenderSettings>()!.RenderScale, 5);
     }
 
@@ -171,7 +167,7 @@ public class StoreStartTests
         var store = LaterLaunchStore();
         store.SetFloat("LevelPicker", progress);
         if (progress >= 150f) store.SetFloat("LevelStore", 3f);
-        var m = MarketFixture.Start(store, frames: 0);
+        var m = Start(store, frames: 0);
 
         Assert.Equal(level, store.GetFloat("LevelStore"));
         Assert.Equal(shown, m.H.Text("LevelText"));
@@ -191,14 +187,14 @@ public class StoreStartTests
         using var scope = new CultureScope(culture);
         var store = LaterLaunchStore();
         store.SetFloat("CashValue", money);
-        var m = MarketFixture.Start(store);
+        var m = Start(store);
         Assert.Equal(shown, m.H.Text("MoneyText"));
     }
 
     [Fact]
     public void TheShopIsEmptyWhileNoPieceStandsOnAShelf()
     {
-        var m = MarketFixture.Start(LaterLaunchStore());
+        var m = Start(LaterLaunchStore());
         Assert.True(m.Hub.IsEmptyShop);
         m.Hub.TotalItems = 1;
         m.H.Frames(1);
@@ -211,10 +207,9 @@ public class StoreStartTests
     [Fact]
     public void TheBootSceneOpensTheStore()
     {
-        var m = MarketFixture.Start(scene: "Boot", frames: 2);
+        var m = Start(scene: "Boot", frames: 2);
         Assert.Equal("MarketScene", m.World.Scenes.ActiveName);
         Assert.NotNull(m.World.Find<VarnController>());
-        m.AssertNoErrors();
     }
 
     /// <summary>A store that has been named, as any launch after the first finds it.</summary>
