@@ -55,6 +55,25 @@ public class VolumeAndSettingsTests : MarketTest
     }
 
     [Fact]
+    public void AButtonForAnUnknownVolumeStoresNothingAndStaysInactive()
+    {
+        var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        var button = m.World.FindObject("MusicBtn", includeInactive: true)!;
+        button.GetComponent<Tarnovel.Helper.VarnVolumeData>()!.Mode = (Tarnovel.Enum.VolumeMode)3;
+        m.H.Press("SettingBtn").Frames(1);
+        var keys = m.Store.Keys.ToHashSet();
+
+        var shown = new List<(float, string?)>();
+        for (int i = 0; i < 2; i++)
+        {
+            m.H.Press("MusicBtn").Frames(1);
+            shown.Add((button.GetComponent<Tarnovel.Helper.VarnVolumeData>()!.ModeTake, button.GetChild(0).GetComponent<UiImage>()!.Picture?.Name));
+        }
+        Assert.Equal(new[] { (1f, (string?)"MusicOff"), (0f, "MusicOff") }, shown);
+        Assert.Equal(keys, m.Store.Keys.ToHashSet());
+    }
+
+    [Fact]
     public void TheMusicSliderStoresWhatItIsMovedToAndShowsItNextTime()
     {
         var store = StoreStartTests.LaterLaunchStore();
