@@ -7,7 +7,7 @@ namespace Storekeeper.Engine;
 /// The walkable floor of the active scene and the agents that walk it.
 /// <para>
 /// The floor is baked into a grid of square cells from the active scene's static colliders
-/// (enabled, not triggers, no <see cref="RigidBody"/> on the object or above it, not part of
+/// (enabled, not triggers, not a character mover, no <see cref="RigidBody"/> on the object or above it, not part of
 /// a <see cref="NavAgent"/> or <see cref="NavObstacle"/>). A collider is floor-like when it is
 /// flat: no taller than half its narrower horizontal side. A cell's floor is the lowest
 /// floor-like top under its centre, raised onto anything floor-like stacked on it within the
@@ -81,7 +81,7 @@ public sealed class NavigationWorld
         foreach (var c in _world.FindAll<Collider>())
         {
             if (!c.Enabled || c.IsTrigger || c.Owner.Scene != scene) continue;
-            if (c.GetComponentInParent<RigidBody>(true) != null) continue;
+            if (c is CharacterMover || c.GetComponentInParent<RigidBody>(true) != null) continue;
             if (c.GetComponentInParent<NavAgent>(true) != null || c.GetComponentInParent<NavObstacle>(true) != null) continue;
             var b = c.WorldBounds;
             if (!IsFinite(b)) continue;

@@ -38,11 +38,12 @@ public static partial class VarnBackend
         else if (Value == 1f) Manager.Picture = Active;
     }
 
-    /// <summary>Clears the object's name and layer, deactivates it and destroys it now, not at the end of the frame.</summary>
+    /// <summary>Clears the object's name, tag and layer, deactivates it and destroys it now, not at the end of the frame.</summary>
     public static void DestroyItem(SceneObject OBJ)
     {
         if (OBJ == null || OBJ.IsDestroyed) return;
         OBJ.Name = "";
+        OBJ.Tag = "Untagged";
         OBJ.Layer = 0;
         OBJ.SetActive(false);
         OBJ.DestroyImmediate();

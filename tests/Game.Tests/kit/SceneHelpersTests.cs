@@ -73,9 +73,11 @@ public class SceneHelpersTests
         var world = KitFixture.MakeWorld();
         var box = world.CreateObject("InteractiveBox");
         box.Layer = 6;
+        box.Tag = "Box";
         VarnBackend.DestroyItem(box);
         Assert.True(box.IsDestroyed);
         Assert.Equal("", box.Name);
+        Assert.Equal("Untagged", box.Tag);
         Assert.Equal(0, box.Layer);
         Assert.False(box.ActiveSelf);
     }

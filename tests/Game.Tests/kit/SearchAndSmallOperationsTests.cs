@@ -26,6 +26,63 @@ public class SearchAndSmallOperationsTests
         Assert.Null(VarnBackend.FindObjectWithName("Close"));
     }
 
+    [Fact]
+    public void Tag_searches_see_only_active_objects_in_scene_order()
+    {
+        var world = KitFixture.MakeWorld();
+        var first = world.CreateObject("First");
+        first.Tag = "Shelf";
+        var storage = world.CreateObject("Storage");
+        var hidden = world.CreateObject("Hidden", storage);
+        hidden.Tag = "Shelf";
+        storage.SetActive(false);
+        var off = world.CreateObject("Off");
+        off.Tag = "Shelf";
+        off.SetActive(false);
+        var second = world.CreateObject("Second", world.CreateObject("Aisle"));
+        second.Tag = "Shelf";
+        world.CreateObject("Plain");
+
+        Assert.Equal(new[] { first, second }, VarnBackend.FindAllObjectWithTag("Shelf"));
+        Assert.Same(first, VarnBackend.FindObjectWithTag("Shelf"));
+        first.SetActive(false);
+        Assert.Same(second, VarnBackend.FindObjectWithTag("Shelf"));
+        Assert.Equal(new[] { "Aisle", "Plain" }, VarnBackend.FindAllObjectWithTag("Untagged").Select(o => o.Name));
+        Assert.Empty(VarnBackend.FindAllObjectWithTag("Player"));
+        Assert.Null(VarnBackend.FindObjectWithTag("Player"));
+        KitFixture.AssertNoErrors(world);
+
+        Assert.Empty(VarnBackend.FindAllObjectWithTag(""));
+        Assert.Null(VarnBackend.FindObjectWithTag(null!));
+        Assert.Equal(new[] { "FindAllObjectWithTag: no tag given; found nothing", "FindObjectWithTag: no tag given; found nothing" },
+            world.Log.At(LogLevel.Warning).Select(e => e.Message));
+    }
+
+    [Fact]
+    public void Source_search_sees_active_objects_and_rugs_lose_their_obstacles_even_when_inactive()
+    {
+        var world = KitFixture.MakeWorld();
+        var radio = world.CreateObject("Radio").AddComponent<AudioSource>();
+        var attic = world.CreateObject("Attic");
+        attic.AddComponent<AudioSource>();
+        attic.SetActive(false);
+        Assert.Equal(new[] { radio }, VarnBackend.FindAllSources());
+
+        var rug = world.CreateObject("RugRound");
+        rug.AddComponent<NavObstacle>();
+        var rolled = world.CreateObject("RugLong", attic);
+        rolled.AddComponent<NavObstacle>();
+        var shelf = world.CreateObject("ShelfRug");
+        shelf.AddComponent<NavObstacle>();
+
+        VarnBackend.SearchObjectsFixation();
+        world.Step(1f / 60);
+
+        Assert.Null(rug.GetComponent<NavObstacle>());
+        Assert.Null(rolled.GetComponent<NavObstacle>());
+        Assert.NotNull(shelf.GetComponent<NavObstacle>());
+    }
+
     [Theory]
     [InlineData("Fx_Shelf", "VarnShelf")]
     [InlineData("Shelf_Fx_Fx_", "Shelf_VarnVarn")]
