@@ -59,7 +59,6 @@ public sealed class VarnController : Component
     public SceneObject[] DoorOpen_Closed = Array.Empty<SceneObject>();
     public bool Closedstored = true, OpenStore = true;
 
-    private VarnAudioManager? _AudioManager;
     public bool soundIsOn = true;
 
     protected override void OnCreated()
@@ -71,7 +70,6 @@ public sealed class VarnController : Component
             if (LevelValueFill != null) LevelValueFill.Fill = 0f;
         }
         LevelInformations();
-        _AudioManager = World.Find<VarnAudioManager>(includeInactive: true);
     }
 
     private static bool IsFirstLaunch => VarnBackend.GetValueFromString(VarnBackend.ModeGameLauncher) == "";
