@@ -16,7 +16,9 @@ public static class SceneCall
     {
         path = type = method = "";
         argument = null;
-        int colon = text.LastIndexOf(':');
+        // The argument may hold colons (a link), so the path ends at the last colon before it.
+        int open0 = text.IndexOf('(');
+        int colon = open0 >= 0 ? text.LastIndexOf(':', open0) : text.LastIndexOf(':');
         if (colon <= 0) return false;
         path = text[..colon];
         var call = text[(colon + 1)..];

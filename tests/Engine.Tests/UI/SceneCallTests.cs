@@ -18,6 +18,7 @@ public class SceneCallTests
     [InlineData("Panel/Pad:Keypad.GetText(7)", "7", 0)]
     [InlineData("Panel/Pad:Keypad.Add(4)", "8", 0)]
     [InlineData("Pad:Keypad.ClearText", "", 1)]
+    [InlineData("Pad:Keypad.GetText(https://example.org/a:b)", "https://example.org/a:b", 0)]
     public void A_bound_call_reaches_its_target_even_when_inactive(string call, string typed, int clears)
     {
         var world = new World();
