@@ -148,7 +148,7 @@ public sealed class ScriptRunner
             case "screenshot":
                 if (Screenshot == null) throw new HarnessException("screenshot needs the window (not --headless)");
                 Screenshot(s.Rest);
-                return false;
+                return true; // the picture is taken when the next frame is drawn
             case "dump":
                 try { File.WriteAllText(s.Rest, WorldDump.ToJson(h.World)); }
                 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
