@@ -33,6 +33,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the audio device; null (and a log line) when the machine has none.</summary>
     public static RaylibAudioBackend? Open(Log log, string assetsFolder)
     {
+        if (!SoundOutputLikely())
+        {
+            log.Info("No sound device on this machine; playing silently");
+            return null;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -44,6 +49,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             log.Warning($"Audio device failed to open ({ex.Message}); playing silently");
         }
         return null;
+    }
+
+    /// <summary>
+    /// On Linux, a machine with neither sound cards nor a sound server (a CI box, Xvfb) would
+    /// only fill the terminal with the sound library's complaints; skip the device there.
+    /// </summary>
+    private static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime) &&
+               (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
     public int Start(SoundClip clip, float volume, bool loop)
