@@ -168,6 +168,14 @@ SHELF_W, SHELF_H, SHELF_D = 1.5, 1.6, 0.5
 SHELF_LEVELS = [0.14, 0.64, 1.14]
 
 
+def on_layer(o, layer):
+    """The whole unit on one layer, so a ray for units meets its levels, tags and door too."""
+    o["layer"] = layer
+    for child in o.get("children", []):
+        on_layer(child, layer)
+    return o
+
+
 def slots(xs, zs):
     """Twelve empty slot objects, front row first, left to right."""
     out = []
@@ -215,8 +223,8 @@ def fridge():
         obj("Hinge", [w / 2, 0, 0]),
     ])
     sign = obj("HeaderLabel", [0, h - 0.125, -d / 2 - 0.006], comps=[label("COLD DRINKS", 0.11, "#FFFFFF")])
-    return obj(layer=11, comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])],
-               children=[interior_back, sign] + levels + [door])
+    return on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])],
+                        children=[interior_back, sign] + levels + [door]), 11)
 
 
 def shelf():
@@ -243,7 +251,7 @@ def shelf():
                 box_collider([0.13, 0.055, 0.012], [0, 0, 0.004]),
             ]),
         ]))
-    return obj(layer=11, comps=[body, box_collider([w, h, d], [0, h / 2, 0])], children=levels)
+    return on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])], children=levels), 11)
 
 
 def plant_pot():
