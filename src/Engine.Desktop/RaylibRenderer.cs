@@ -209,7 +209,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var (hx, vy) = TextPainter.Factors(label.Alignment);
             float metresPerPixel = label.FontSize / px;
             // Text space: pixels, +Y down, the block's anchor point at the object's origin.
-            var textToLocal = Matrix4x4.CreateTranslation(-block.X * hx, -block.Y * vy, 0) * Matrix4x4.CreateScale(metresPerPixel, -metresPerPixel, 1);
+            var textToLocal = Matrix4x4.CreateTranslation(-block.X * hx, -block.Y * vy, 0) * Matrix4x4.CreateScale(metresPerPixel, -metresPerPixel, 0);
             var glOrder = RaylibSpace.ColumnMajor(textToLocal * label.Owner.WorldMatrix);
             Rlgl.PushMatrix();
             unsafe { Rlgl.MultMatrixf((float*)&glOrder); }

@@ -1,0 +1,433 @@
+"""The store room template: a 12 m x 10 m shop (X -6..6, Z -5..5), its entrance on the front
+wall (Z = +5) facing the street, two blocked side rooms, the till, the fixtures and the street.
+
+"Left" and "right" are as a customer walking in sees them: left is +X, right is -X.
+"""
+from storedata import box_collider, label, mat, obj, part, shape
+
+H = 3.2            # ceiling height
+T = 0.2            # wall thickness; walls stand outside the room's -6..6 x -5..5
+WALL = "#F3EBDD"
+BAND = "#8FD3B6"
+TRIM = "#2A9D8F"
+FRAME = "#4B5563"
+GLASS = "#BFE6F55A"
+LIGHT = "#FFFBEA"
+
+
+def wall(name, x, z, sx, sz, y0=0.0, h=H, band=True, color=WALL):
+    """A wall block standing on its base at (x, y0, z), painted with a low band when it reaches the floor."""
+    parts = []
+    if band and y0 == 0:
+        parts.append(part("Box", [sx + 0.01, 1.0, sz + 0.01], [0, 0.5, 0], 1))
+        parts.append(part("Box", [sx + 0.014, 0.06, sz + 0.014], [0, 1.03, 0], 2))
+    return obj(name, [x, y0, z], comps=[
+        shape("Box", [sx, h, sz], [color, BAND, TRIM], [0, h / 2, 0], parts),
+        box_collider([sx, h, sz], [0, h / 2, 0]),
+    ])
+
+
+def window(name, x, z, w):
+    """A shop window in the front wall: sill, frame, header and a pane of glass."""
+    parts = [
+        part("Box", [w, 0.6, T], [0, 2.9, 0], 3),
+        part("Box", [w, 0.06, 0.1], [0, 0.63, 0], 1),
+        part("Box", [w, 0.06, 0.1], [0, 2.57, 0], 1),
+        part("Box", [w + 0.01, 0.04, T + 0.12], [0, 0.6, 0], 2),
+    ]
+    for mx in (-w / 2 + 0.03, 0, w / 2 - 0.03):
+        parts.append(part("Box", [0.06, 2.0, 0.1], [mx, 1.6, 0], 1))
+    return obj(name, [x, 0, z], comps=[
+        shape("Box", [w, 0.6, T], [BAND, FRAME, "#FFFFFF", WALL], [0, 0.3, 0], parts),
+        box_collider([w, H, T], [0, H / 2, 0]),
+    ], children=[
+        obj("Glass", comps=[shape("Box", [w - 0.06, 1.9, 0.02], [GLASS], [0, 1.6, 0])]),
+    ])
+
+
+def floor(name, x, z, sx, sz, texture=None, color="#FFFFFF", under_walls=False):
+    # A side room's floor runs on under its walls, so no gap shows in the opening it shares.
+    grow = 2 * T if under_walls else 0
+    return obj(name, [x, 0, z], comps=[
+        shape("Plane", [sx + grow, 1, sz + grow], [mat(color, texture=texture)]),
+        box_collider([sx + 2 * T, 0.1, sz + 2 * T], [0, -0.05, 0]),
+    ])
+
+
+def ceiling(name, x, z, sx, sz):
+    return obj(name, [x, H, z], comps=[
+        shape("Plane", [sx + 2 * T, 1, sz + 2 * T], ["#F7F7F2"]),
+        box_collider([sx + 2 * T, 0.1, sz + 2 * T], [0, 0.05, 0]),
+    ])
+
+
+def light_panel(name, x, z):
+    return obj(name, [x, H - 0.03, z], comps=[
+        shape("Box", [1.2, 0.04, 0.36], [mat(LIGHT, unlit=True), "#D9DCE0"], parts=[
+            part("Box", [1.28, 0.02, 0.44], [0, 0.02, 0], 1),
+        ]),
+    ])
+
+
+def poster(name, pos, rot, text, sub, color, text_color="#FFFFFF"):
+    """A flat sign on a wall; its text reads from the room."""
+    return obj(name, pos, rot, comps=[
+        shape("Quad", [1.4, 0.8, 1], [color, "#FFFFFF"], [0, 0, 0.004], [
+            part("Quad", [1.5, 0.9, 1], [0, 0, 0.006], 1),
+        ]),
+    ], children=[
+        obj("Title", [0, 0.1, 0], comps=[label(text, 0.28, text_color)]),
+        obj("Line", [0, -0.22, 0], comps=[label(sub, 0.12, text_color)]),
+    ])
+
+
+# ---------------------------------------------------------------- the room
+
+def walls():
+    back_z, front_z = -5 - T / 2, 5 + T / 2
+    left_x, right_x = 6 + T / 2, -6 - T / 2
+    return obj("Walls", children=[
+        obj("WallBack", children=[
+            wall("WallBackRight", -3.85, back_z, 4.7, T),
+            wall("WallBackLeft", 3.85, back_z, 4.7, T),
+            wall("WallBackTop", 0, back_z, 3.0, T, y0=2.6, h=0.6),
+        ]),
+        obj("WallFront", children=[
+            wall("CornerRight", -5.9, front_z, 0.6, T),
+            window("WindowRight", -3.6, front_z, 4.0),
+            wall("PillarRight", -1.3, front_z, 0.6, T),
+            wall("AboveDoor", 0, front_z, 2.0, T, y0=2.4, h=0.8),
+            wall("PillarLeft", 1.3, front_z, 0.6, T),
+            window("WindowLeft", 3.6, front_z, 4.0),
+            wall("CornerLeft", 5.9, front_z, 0.6, T),
+        ]),
+        obj("WallLeft", children=[
+            wall("WallLeftBack", left_x, -3.35, T, 3.7),
+            wall("WallLeftFront", left_x, 3.35, T, 3.7),
+            wall("WallLeftTop", left_x, 0, T, 3.0, y0=2.6, h=0.6),
+        ]),
+        obj("WallRight", children=[wall("WallRightFull", right_x, 0, T, 10 + 2 * T)]),
+    ])
+
+
+def door_leaf(name, hinge_x, side):
+    """A glass door hinged at hinge_x; side is -1 when the leaf reaches towards -X."""
+    w, h = 1.0, 2.4
+    cx = side * w / 2
+    parts = [
+        part("Box", [0.06, h, 0.06], [side * (w - 0.03), h / 2, 0]),
+        part("Box", [w, 0.08, 0.06], [cx, h - 0.04, 0]),
+        part("Box", [w, 0.16, 0.06], [cx, 0.08, 0]),
+        part("Box", [0.03, 0.6, 0.03], [side * (w - 0.16), 1.1, -0.07], 1),
+        part("Box", [0.03, 0.6, 0.03], [side * (w - 0.16), 1.1, 0.07], 1),
+        part("Box", [0.03, 0.03, 0.1], [side * (w - 0.16), 1.35, 0], 1),
+        part("Box", [0.03, 0.03, 0.1], [side * (w - 0.16), 0.85, 0], 1),
+    ]
+    return obj(name, [hinge_x, 0, 0], comps=[
+        shape("Box", [0.06, h, 0.06], [FRAME, "#D9DEE3"], [side * 0.03, h / 2, 0], parts),
+    ], children=[
+        obj("Glass", comps=[shape("Box", [w - 0.12, h - 0.24, 0.02], [GLASS], [cx, 0.16 + (h - 0.24) / 2, 0])]),
+    ])
+
+
+def entrance():
+    # The doors carry no solid collider: the gap between the pillars stays walkable.
+    return obj("EntranceDoors", [0, 0, 5 + T / 2], children=[
+        door_leaf("DoorLeft", 1.0, -1),
+        door_leaf("DoorRight", -1.0, 1),
+        obj("DoorFrame", comps=[shape("Box", [2.0, 0.06, T + 0.02], [FRAME], [0, 2.43, 0])]),
+    ])
+
+
+def counter():
+    """The till counter along Z; the cashier stands on its -X side, customers on its +X side."""
+    ln, wd, ht = 2.4, 0.7, 0.92
+    top = ht + 0.05
+    body = shape("Box", [wd, ht, ln], ["#F4A259", "#E9ECEF", "#3A3F47", "#D62828", "#1F2937"], [0, ht / 2, 0], [
+        part("Box", [wd + 0.1, 0.05, ln + 0.1], [0, ht + 0.025, 0], 1),
+        part("Box", [wd - 0.04, 0.1, ln - 0.04], [0, 0.05, 0], 2),
+        part("Box", [0.02, 0.16, ln], [wd / 2 + 0.005, 0.62, 0], 3),
+        part("Box", [0.4, 0.006, 1.0], [0.1, top + 0.003, -0.55], 4),
+        part("Box", [0.26, 0.008, 0.2], [0.1, top + 0.004, 0.2], 2),
+    ])
+    register = obj("CashRegister", [-0.12, top, 0.75], [0, 90, 0], comps=[
+        shape("Box", [0.42, 0.1, 0.36], ["#4B5563", "#1F2937", "#9FE8A8"], [0, 0.05, 0], [
+            part("Box", [0.38, 0.08, 0.2], [0, 0.13, -0.05], 0, [-15, 0, 0]),
+            part("Box", [0.3, 0.012, 0.14], [0, 0.175, -0.06], 1, [-15, 0, 0]),
+            part("Box", [0.04, 0.16, 0.04], [0, 0.18, 0.14]),
+            part("Box", [0.2, 0.08, 0.03], [0, 0.28, 0.14], 1),
+        ]),
+        box_collider([0.42, 0.32, 0.36], [0, 0.16, 0]),
+    ], children=[
+        # The drawer slides out towards the cashier (the register's -Z, world -X).
+        obj("Drawer", [0, 0.035, -0.005], comps=[
+            shape("Box", [0.4, 0.06, 0.36], ["#6B7280", "#D1D5DB", "#7BC67E", "#E0B84A"], [0, 0, 0], [
+                part("Box", [0.16, 0.02, 0.012], [0, 0, -0.186], 1),
+                part("Box", [0.08, 0.004, 0.12], [-0.12, 0.031, 0.05], 2),
+                part("Box", [0.08, 0.004, 0.12], [-0.03, 0.031, 0.05], 2),
+                part("Box", [0.05, 0.004, 0.08], [0.06, 0.031, 0.07], 3),
+                part("Box", [0.05, 0.004, 0.08], [0.13, 0.031, 0.07], 3),
+            ]),
+        ]),
+    ])
+    screen_back = "#111827"
+    computer = obj("CashierComputer", [-0.22, top, -0.95], [0, 150, 0], layer=15, comps=[
+        shape("Box", [0.22, 0.02, 0.16], [screen_back, "#374151"], [0, 0.01, 0], [
+            part("Box", [0.04, 0.26, 0.04], [0, 0.14, 0.02]),
+            part("Box", [0.46, 0.31, 0.04], [0, 0.38, 0]),
+            part("Box", [0.36, 0.02, 0.12], [0, 0.01, -0.2], 1),
+        ]),
+        box_collider([0.46, 0.54, 0.3], [0, 0.27, -0.06]),
+    ], children=[
+        obj("Screen", [0, 0.38, -0.021], comps=[shape("Quad", [0.42, 0.27, 1], [mat("#2563EB", unlit=True)])], children=[
+            obj("ScreenText", [0, 0, -0.002], comps=[label("0.00$", 0.07, "#FFFFFF")]),
+        ]),
+    ])
+    points = [
+        obj("CashierPoint", [-1.0, 0, 0.3], [0, 90, 0]),
+        obj("CustomerPoint", [0.85, 0, 0.3], [0, -90, 0]),
+        obj("ItemsPoint", [0.1, top, -0.55]),
+        obj("CardDropPoint", [0.1, top, 0.2]),
+    ]
+    return obj("Counter", [-3.6, 0, 2.4], comps=[
+        body, box_collider([wd + 0.1, top, ln + 0.1], [0, top / 2, 0]),
+    ], children=[register, computer] + points)
+
+
+def stock_desk():
+    w, d, h = 1.3, 0.8, 0.75
+    desk = shape("Box", [d, 0.04, w], ["#D4A373", "#8D6E63"], [0, h - 0.02, 0], [
+        part("Box", [0.05, h - 0.04, 0.05], [sx * (d / 2 - 0.05), (h - 0.04) / 2, sz * (w / 2 - 0.05)], 1)
+        for sx in (-1, 1) for sz in (-1, 1)
+    ] + [part("Box", [0.02, 0.3, w - 0.1], [-d / 2 + 0.06, h - 0.2, 0], 1)])
+    computer = obj("InteractComputer_Stock", [0.05, h, 0], [0, -90, 0], layer=15, comps=[
+        shape("Box", [0.24, 0.02, 0.18], ["#E5E7EB", "#9CA3AF"], [0, 0.01, 0], [
+            part("Box", [0.05, 0.26, 0.04], [0, 0.14, 0.03]),
+            part("Box", [0.6, 0.38, 0.04], [0, 0.42, 0]),
+            part("Box", [0.42, 0.02, 0.14], [0, 0.01, -0.24], 1),
+            part("Box", [0.06, 0.02, 0.1], [0.3, 0.01, -0.24], 1),
+        ]),
+        box_collider([0.6, 0.62, 0.36], [0, 0.31, -0.08]),
+    ], children=[
+        obj("Screen", [0, 0.42, -0.021], comps=[shape("Quad", [0.56, 0.34, 1], [mat("#2A9D8F", unlit=True)])], children=[
+            obj("ScreenText", [0, 0.03, -0.002], comps=[label("STOCK", 0.08, "#FFFFFF")]),
+            obj("ScreenHint", [0, -0.07, -0.002], comps=[label("order goods", 0.04, "#E6FFFA")]),
+        ]),
+    ])
+    return obj("StockDesk", [-5.6, 0, -1.2], comps=[desk, box_collider([d, h, w], [0, h / 2, 0])], children=[computer])
+
+
+def open_close_sign():
+    """Hangs on the left door pillar, read from inside."""
+    def face(name, text, back, ink, active):
+        return obj(name, [0, 0, -0.025], active=active, comps=[
+            shape("Quad", [0.56, 0.3, 1], [mat(back)], [0, 0, 0.004]),
+            label(text, 0.12, ink),
+        ])
+    return obj("Open_Close", [1.3, 1.55, 4.97], layer=15, comps=[
+        shape("Box", [0.62, 0.36, 0.03], ["#6B4F3A", "#9CA3AF"], parts=[
+            part("Box", [0.01, 0.26, 0.01], [-0.2, 0.3, 0], 1, [0, 0, 25]),
+            part("Box", [0.01, 0.26, 0.01], [0.2, 0.3, 0], 1, [0, 0, -25]),
+        ]),
+        box_collider([0.62, 0.36, 0.05], [0, 0, -0.01]),
+    ], children=[
+        face("OpenSign", "OPEN", "#E8F8EA", "#1E9E3A", False),
+        face("ClosedSign", "CLOSED", "#FDECEA", "#C62828", True),
+    ])
+
+
+def trash_bin():
+    w, h = 0.6, 0.8
+    return obj("BoxDestroyer", [5.4, 0, 4.4], layer=15, comps=[
+        shape("Box", [w, h, w], ["#2F855A", "#276749", "#F7FAFC"], [0, h / 2, 0], [
+            part("Box", [w + 0.04, 0.06, w + 0.04], [0, h + 0.03, 0], 1),
+            part("Box", [w + 0.02, 0.05, w + 0.02], [0, 0.025, 0], 1),
+            part("Box", [0.3, 0.02, 0.02], [0, h + 0.07, 0], 1),
+        ]),
+        box_collider([w + 0.04, h + 0.06, w + 0.04], [0, (h + 0.06) / 2, 0]),
+    ], children=[
+        obj("Label", [0, 0.5, -w / 2 - 0.006], comps=[label("TRASH", 0.13, "#F7FAFC")]),
+        # Boxes dropped over or into the bin meet this.
+        obj("DropTrigger", [0, h, 0], layer=15, comps=[box_collider([w + 0.2, 0.8, w + 0.2], [0, 0.2, 0], trigger=True)]),
+    ])
+
+
+def blocker(name, pos, size, rot, text):
+    """A temporary partition closing an opening to a side room; the room behind it is bought."""
+    sx, sy, sz = size
+    return obj(name, pos, rot, comps=[
+        shape("Box", [sx, sy, sz], ["#D9B98A", "#B08A5A"], [0, sy / 2, 0], [
+            part("Box", [sx + 0.02, 0.08, sz + 0.02], [0, 0.04, 0], 1),
+            part("Box", [sx + 0.02, 0.08, sz + 0.02], [0, sy - 0.04, 0], 1),
+            part("Box", [0.06, sy, sz + 0.02], [-sx / 2 + 0.03, sy / 2, 0], 1),
+            part("Box", [0.06, sy, sz + 0.02], [sx / 2 - 0.03, sy / 2, 0], 1),
+            part("Box", [0.06, sy, sz + 0.02], [0, sy / 2, 0], 1),
+        ]),
+        box_collider([sx, sy, sz], [0, sy / 2, 0]),
+    ], children=[
+        obj("Label", [0, 1.5, -sz / 2 - 0.012], comps=[label(text, 0.2, "#5C4326")]),
+    ])
+
+
+def side_room(name, center, size, open_side):
+    """An empty room behind a blocker; open_side ("-x" or "+z") is the side that meets the store."""
+    cx, cz = center
+    sx, sz = size
+    hx, hz = sx / 2 + T / 2, sz / 2 + T / 2
+    sides = {
+        "+x": (hx, 0, T, sz + 2 * T), "-x": (-hx, 0, T, sz + 2 * T),
+        "+z": (0, hz, sx, T), "-z": (0, -hz, sx, T),
+    }
+    far = {"-x": "+x", "+x": "-x", "+z": "-z", "-z": "+z"}[open_side]
+    pieces = [floor("Floor", 0, 0, sx, sz, color="#E7E2D6", under_walls=True), ceiling("Ceiling", 0, 0, sx, sz)]
+    n = 0
+    for key, (x, z, wx, wz) in sides.items():
+        if key == open_side:
+            continue
+        if key == far:
+            pieces.append(wall("WallFar", x, z, wx, wz))
+        else:
+            n += 1
+            pieces.append(wall(f"WallSide{n}", x, z, wx, wz))
+    pieces.append(light_panel("Light", 0, 0))
+    return obj(name, [cx, 0, cz], children=pieces)
+
+
+def fixtures():
+    return obj("Fixtures", children=[
+        obj("FridgeDrinks1", [-4.0, 0, -4.63], [0, 180, 0], template="FridgeDrinks"),
+        obj("ShelfSnacks1", [3.3, 0, -4.73], [0, 180, 0], template="ShelfSnacks"),
+        obj("ShelfSnacks2", [5.73, 0, -3.1], [0, 90, 0], template="ShelfSnacks"),
+        obj("PlantPot1", [2.1, 0, 4.5], template="PlantPot"),
+        obj("PlantPot2", [-5.55, 0, -4.55], template="PlantPot"),
+    ])
+
+
+def decorations():
+    return obj("Decor", children=[
+        poster("PosterFresh", [-5.99, 2.0, 3.3], [0, -90, 0], "FRESH", "goods every day", "#F4A259"),
+        poster("PosterDrinks", [-2.4, 2.2, -4.99], [0, 180, 0], "DRINKS", "ice cold in the fridge", "#2A9D8F"),
+        poster("PosterSnacks", [5.99, 2.2, -3.1], [0, 90, 0], "SNACKS", "crunchy & sweet", "#E76F51"),
+        obj("DoorMat", [0, 0.004, 4.3], comps=[shape("Plane", [2.0, 1, 1.1], ["#3A3F47"], parts=[
+            part("Plane", [1.8, 1, 0.9], [0, 0.001, 0], 1)]), ]),
+    ])
+
+
+def street():
+    dashes = [part("Plane", [2.0, 1, 0.15], [x, 0.01, 0], 1) for x in range(-28, 29, 5)]
+    buildings = []
+    for name, x, w, h, color in [("BuildingA", -15, 8, 7, "#E9C46A"), ("BuildingB", -5.5, 9, 9.5, "#A8DADC"),
+                                  ("BuildingC", 4.5, 8, 6.5, "#F4A261"), ("BuildingD", 14, 9, 8, "#CDB4DB")]:
+        parts = []
+        for fy in [y for y in (1.2, 3.8, 6.4, 9.0) if y + 1.6 < h]:
+            for wx in [i * 1.8 - (int(w / 1.8) - 1) * 0.9 for i in range(int(w / 1.8))]:
+                if fy == 1.2 and abs(wx) < 0.9:
+                    parts.append(part("Box", [1.2, 2.2, 0.06], [wx, 1.1, -3.0], 2))
+                else:
+                    parts.append(part("Box", [1.0, 1.3, 0.06], [wx, fy + 0.65, -3.0], 1))
+        parts.append(part("Box", [w + 0.3, 0.3, 6.3], [0, h + 0.15, 0], 3))
+        buildings.append(obj(name, [x, 0, 20], comps=[
+            shape("Box", [w, h, 6], [color, "#35506B", "#6B4F3A", "#F1F1EE"], [0, h / 2, 0], parts),
+            box_collider([w, h, 6], [0, h / 2, 0]),
+        ]))
+
+    def lamp(name, x, z):
+        return obj(name, [x, 0, z], comps=[
+            shape("Cylinder", [0.12, 4.5, 0.12], ["#3A3F47", mat("#FFF3C4", unlit=True)], [0, 2.25, 0], [
+                part("Cylinder", [0.3, 0.2, 0.3], [0, 0.1, 0]),
+                part("Box", [0.08, 0.08, 0.9], [0, 4.45, -0.4]),
+                part("Box", [0.36, 0.12, 0.5], [0, 4.38, -0.8]),
+                part("Box", [0.3, 0.04, 0.42], [0, 4.31, -0.8], 1),
+            ]),
+            box_collider([0.3, 4.5, 0.3], [0, 2.25, 0]),
+        ])
+
+    def ground(name, z, depth, color, parts=None, material2="#FFFFFF"):
+        return obj(name, [0, 0, z], comps=[
+            shape("Plane", [60, 1, depth], [color, material2], [0, 0.005, 0], parts),
+            box_collider([60, 0.1, depth], [0, -0.05, 0]),
+        ])
+
+    return obj("Street", children=[
+        obj("Grass", [0, -0.02, 0], comps=[shape("Plane", [90, 1, 70], ["#9DBF7A"])]),
+        ground("Pavement", 6.9, 3.4, "#CFCBC4", [part("Box", [60, 0.12, 0.2], [0, 0.0, 1.6], 1)], "#A8A49C"),
+        ground("Road", 11.6, 6.0, "#4A4D52", dashes),
+        ground("PavementOpposite", 15.8, 2.4, "#CFCBC4", [part("Box", [60, 0.12, 0.2], [0, 0.0, -1.1], 1)], "#A8A49C"),
+        lamp("LampPost", 3.6, 8.3),
+        lamp("LampPost2", -9.0, 8.3),
+    ] + buildings)
+
+
+def facade():
+    """The shop front seen from the street: a name board over the door and striped awnings."""
+    awnings = []
+    for name, x in (("AwningRight", -3.6), ("AwningLeft", 3.6)):
+        stripes = [part("Box", [0.26, 0.045, 0.86], [sx * 0.52 - 1.82, 0, 0], 1) for sx in range(8)]
+        awnings.append(obj(name, [x, 2.62, 5.62], [20, 0, 0], comps=[
+            shape("Box", [4.2, 0.04, 0.85], ["#FFFFFF", "#E63946"], parts=stripes),
+        ]))
+    return obj("Facade", children=[
+        obj("StoreSign", [0, 2.82, 5 + T + 0.03], comps=[
+            shape("Box", [3.0, 0.5, 0.06], ["#E63946", "#FFFFFF"], parts=[part("Box", [3.08, 0.58, 0.04], [0, 0, -0.01], 1)]),
+        ], children=[
+            obj("Name", [0, 0, 0.035], [0, 180, 0], comps=[label("MARKET", 0.3, "#FFFFFF")]),
+        ]),
+    ] + awnings)
+
+
+def markers():
+    """Empty points for the game: where people stand, queue, enter and where deliveries land."""
+    pts = [obj("PlayerStart", [0, 0, 2.6], [0, 180, 0]),
+           obj("EntrancePoint", [0, 0, 6.2], [0, 180, 0]),
+           obj("InsidePoint", [0, 0, 3.6], [0, 180, 0]),
+           obj("ShopWindowPointLeft", [3.6, 0, 6.3], [0, 180, 0]),
+           obj("ShopWindowPointRight", [-3.6, 0, 6.3], [0, 180, 0]),
+           obj("EntryPoint1", [-18, 0, 6.9], [0, 90, 0]),
+           obj("EntryPoint2", [18, 0, 6.9], [0, -90, 0]),
+           obj("EntryPoint3", [-10, 0, 15.8], [0, 180, 0]),
+           obj("EntryPoint4", [10, 0, 15.8], [0, 180, 0])]
+    for i in range(5):
+        pts.append(obj(f"QueuePoint{i + 1}", [-2.75, 0, 2.7 - 0.8 * i], [0, -90 if i == 0 else 0, 0]))
+    for i, (x, z) in enumerate([(1.8, 3.6), (2.6, 3.6), (3.4, 3.6), (1.8, 2.8), (2.6, 2.8)]):
+        pts.append(obj(f"SmallBoxSpot{i + 1}", [x, 0, z]))
+    for i, (x, z) in enumerate([(1.6, 0.4), (3.2, 0.4), (1.6, -1.2), (3.2, -1.2), (-0.2, -1.2)]):
+        pts.append(obj(f"BigBoxSpot{i + 1}", [x, 0, z]))
+    return obj("Markers", children=pts)
+
+
+def lighting():
+    # No shadows: a soft sun from above for floors and tops, two low fills for the walls
+    # and a faint light from below for the ceiling, so every face of the room reads.
+    return obj("Lighting", children=[
+        obj("RenderSettings", comps=[{"type": "RenderSettings", "AmbientColor": "#9C9FA8", "AmbientIntensity": 1, "RenderScale": 1}]),
+        obj("Sun", rot=[60, 200, 0], comps=[{"type": "DirectionalLight", "Color": "#FFF4E0", "Intensity": 0.4}]),
+        obj("FillFront", rot=[12, 60, 0], comps=[{"type": "DirectionalLight", "Color": "#EEF3FF", "Intensity": 0.32}]),
+        obj("FillSide", rot=[12, 290, 0], comps=[{"type": "DirectionalLight", "Color": "#FFF8EE", "Intensity": 0.22}]),
+        obj("Bounce", rot=[-80, 0, 0], comps=[{"type": "DirectionalLight", "Color": "#FFFDF5", "Intensity": 0.4}]),
+    ])
+
+
+def store_room():
+    lights = [light_panel(f"Light{i + 1}", x, z) for i, (x, z) in
+              enumerate([(-3.5, -2.5), (0, -2.5), (3.5, -2.5), (-3.5, 1.5), (0, 1.5), (3.5, 1.5)])]
+    return obj(children=[
+        lighting(),
+        floor("Floor", 0, 0, 12, 10, texture="FloorTiles"),
+        ceiling("Ceiling", 0, 0, 12, 10),
+        obj("CeilingLights", children=lights),
+        walls(),
+        entrance(),
+        counter(),
+        stock_desk(),
+        open_close_sign(),
+        trash_bin(),
+        blocker("BoxOne", [6.0 + T / 2, 0, 0], [3.0, 2.6, 0.12], [0, 90, 0], "MORE ROOM SOON"),
+        blocker("BoxTwo", [0, 0, -5.0 - T / 2], [3.0, 2.6, 0.12], [0, 180, 0], "MORE ROOM SOON"),
+        side_room("SideRoomLeft", (8.2, 0), (4.0, 6.0), "-x"),
+        side_room("BackRoom", (0, -7.2), (6.0, 4.0), "+z"),
+        fixtures(),
+        decorations(),
+        facade(),
+        street(),
+        markers(),
+    ])
