@@ -237,7 +237,7 @@ public sealed class NavigationWorld
         int start = NearestWalkable(grid, from, _snapRadius);
         int end = NearestWalkable(grid, to, _snapRadius);
         if (start < 0 || end < 0) return false;
-        return _pathfinder.FindPath(grid, _stepHeight, from, start, to, end, corners);
+        return _pathfinder.FindPath(grid, Version, _stepHeight, from, start, to, end, corners);
     }
 
     /// <summary>Whether an agent can walk straight from one point to the other.</summary>
