@@ -54,6 +54,47 @@ public class PathSearchTests
         Assert.Equal(length, NavFixture.PathLength(path), 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACrowdRepathingInOneFrameGetsThePathsEachWouldFindAlone(bool cartPushedInMidFrame)
+    {
+        var f = new NavFixture();
+        var rng = new Random(9);
+        for (int i = 0; i < 20; i++)
+            f.Box("Pillar", new Vector3((float)rng.NextDouble() * 9 - 4.5f, 1, (float)rng.NextDouble() * 9 - 4.5f), new Vector3(0.4f, 2, 0.4f));
+        var cart = f.World.CreateObject("Cart");
+        cart.Position = new Vector3(0, 0.5f, 0);
+        var obstacle = cart.AddComponent<NavObstacle>();
+        obstacle.Size = new Vector3(8, 1, 0.6f);
+        obstacle.Carving = false;
+
+        // The first agent asks before the cart is pushed in; the rest after, so they must see it.
+        var agents = new List<NavAgent> { f.Agent("Shopper", new Vector3(-5.5f, 0, -5.5f)) };
+        if (cartPushedInMidFrame) f.World.CreateObject("Pusher").AddComponent<CartPusher>().Cart = obstacle;
+        for (int i = 1; i < 16; i++) agents.Add(f.Agent("Shopper", new Vector3(-5.5f + i * 0.7f, 0, -5.5f)));
+        var nav = f.World.Navigation;
+        foreach (var (agent, i) in agents.Select((a, i) => (a, i))) Assert.True(agent.SetDestination(new Vector3(5.5f - i * 0.7f, 0, 5.5f)));
+        var starts = agents.Select(a => a.Position).ToList();
+
+        f.World.Step(NavFixture.Frame);
+
+        Assert.Equal(cartPushedInMidFrame, obstacle.Carving);
+        for (int i = 1; i < agents.Count; i++)
+        {
+            Assert.False(agents[i].PathPending);
+            Assert.Equal(Found(nav, starts[i], agents[i].Destination), agents[i].PathCorners);
+        }
+        Assert.Contains(agents, a => a.PathCorners.Count > 2);
+    }
+
+    private sealed class CartPusher : Component
+    {
+        public NavObstacle? Cart;
+
+        protected internal override void OnFrame() => Cart!.Carving = true;
+    }
+
     private static List<Vector3> Found(NavigationWorld nav, Vector3 from, Vector3 to)
     {
         var path = new List<Vector3>();
