@@ -51,6 +51,8 @@ internal sealed class NavPathPlanner
         _version = version;
         _stepHeight = stepHeight;
         _snapRadius = snapRadius;
+        // Plans left untaken last frame (an agent disabled or destroyed meanwhile) are dropped here.
+        for (int i = 0; i < _count; i++) _plans[i].Agent = null;
         _count = 0;
 
         int pending = 1;
