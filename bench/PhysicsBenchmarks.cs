@@ -67,11 +67,4 @@ public class PhysicsBenchmarks
         float way = (_frame++ / 100 % 2 == 0) ? 1 : -1;
         foreach (var walker in _walkers) walker.Move(new Vector3(0, -0.02f, way * 0.03f));
     }
-
-    // STUB, not yet measured: 50 agents asking for new paths in this store. Navigation has
-    // no path queries yet; when it does, build its walkable floor from StoreWorld in Setup,
-    // give this method [Benchmark] and re-path 50 agents to random goods here.
-    public void FiftyAgentsRepath()
-    {
-    }
 }

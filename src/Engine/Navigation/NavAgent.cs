@@ -139,7 +139,7 @@ public sealed class NavAgent : Component
         PathPending = false;
         _nextCorner = 1;
         _pathVersion = nav.Version;
-        if (nav.CalculatePath(Position, Destination, _corners))
+        if (nav.FindAgentPath(this, Position, Destination, _corners))
         {
             _failedDestination = null;
             return;

@@ -5,36 +5,62 @@ namespace Storekeeper.Engine;
 /// <summary>
 /// A* over the grid's walkable cells (eight neighbours, no cutting past a blocked corner,
 /// no step higher than the step height), then a pass that drops every cell a straight walk
-/// can skip. The scratch arrays are reused between searches, so a search allocates only
-/// what it returns.
+/// can skip. The scratch arrays are reused between searches and stamped with the search's
+/// number instead of cleared, so a search allocates only what it returns. Which moves leave
+/// a cell is worked out once per floor version and kept, as most searches in a frame run on
+/// the same floor.
 /// </summary>
 internal sealed class NavPathfinder
 {
-    private static readonly (int Dx, int Dz, float Cost)[] Neighbours =
-    {
-        (1, 0, 1f), (-1, 0, 1f), (0, 1, 1f), (0, -1, 1f),
-        (1, 1, MathF.Sqrt(2)), (1, -1, MathF.Sqrt(2)), (-1, 1, MathF.Sqrt(2)), (-1, -1, MathF.Sqrt(2)),
-    };
+    private static readonly float Diagonal = MathF.Sqrt(2);
+    private static readonly float OctileExtra = MathF.Sqrt(2) - 1;
+    // Straight moves first, then diagonals; bit k of a cell's move set allows move k.
+    private static readonly int[] MoveX = { 1, -1, 0, 0, 1, 1, -1, -1 };
+    private static readonly int[] MoveZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
+    private const int MoveBits = 8;
+    private const int MoveSetMask = (1 << MoveBits) - 1;
 
     private NavGrid? _grid;
-    private float[] _cost = Array.Empty<float>();
-    private int[] _from = Array.Empty<int>();
-    private int[] _seen = Array.Empty<int>();
-    private int[] _closed = Array.Empty<int>();
+    private readonly int[] _moveOffset = new int[MoveBits];
+    private Node[] _nodes = Array.Empty<Node>();
+    // Per cell: the floor epoch in the high bits, the move set in the low eight.
+    private int[] _moves = Array.Empty<int>();
+    private Open[] _heap = Array.Empty<Open>();
+    private int _heapCount;
     private int _search;
-    private readonly PriorityQueue<int, float> _open = new();
+    private int _movesEpoch;
+    private int _floorVersion;
+    private float _floorStep = float.NaN;
     private readonly List<int> _cells = new();
     private readonly List<Vector3> _points = new();
+
+    private struct Node
+    {
+        public float Cost;
+        public int From;
+        public int Search;
+        // Where the cell sits in the open heap, or -1 once it is closed.
+        public int HeapSlot;
+    }
+
+    /// <summary>An open-list entry carries its own order, so the heap never reaches into the cells.</summary>
+    private struct Open
+    {
+        public long Order;
+        public int Cell;
+    }
 
     /// <summary>
     /// Fills <paramref name="corners"/> with the walk from <paramref name="start"/> to
     /// <paramref name="end"/>: the start, the turning points, the end. The first cell given
     /// is the walkable cell the start stands on or was snapped to; the same for the end.
+    /// <paramref name="floorVersion"/> changes whenever walkability does, so kept move sets go stale with it.
     /// </summary>
-    public bool FindPath(NavGrid grid, float stepHeight, Vector3 start, int startCell, Vector3 end, int endCell, List<Vector3> corners)
+    public bool FindPath(NavGrid grid, int floorVersion, float stepHeight, Vector3 start, int startCell, Vector3 end, int endCell, List<Vector3> corners)
     {
         corners.Clear();
         if (!ReferenceEquals(grid, _grid)) Prepare(grid);
+        if (floorVersion != _floorVersion || stepHeight != _floorStep) NewFloorEpoch(floorVersion, stepHeight);
         if (!Search(grid, stepHeight, startCell, endCell)) return false;
 
         _points.Clear();
@@ -66,57 +92,154 @@ internal sealed class NavPathfinder
     private void Prepare(NavGrid grid)
     {
         _grid = grid;
-        _cost = new float[grid.Count];
-        _from = new int[grid.Count];
-        _seen = new int[grid.Count];
-        _closed = new int[grid.Count];
+        _nodes = new Node[grid.Count];
+        _moves = new int[grid.Count];
+        _heap = new Open[grid.Count];
         _search = 0;
+        _movesEpoch = 0;
+        _floorStep = float.NaN;
+        for (int k = 0; k < MoveBits; k++) _moveOffset[k] = MoveX[k] + MoveZ[k] * grid.Width;
+    }
+
+    private void NewFloorEpoch(int floorVersion, float stepHeight)
+    {
+        _floorVersion = floorVersion;
+        _floorStep = stepHeight;
+        if (++_movesEpoch >= int.MaxValue >> MoveBits)
+        {
+            Array.Clear(_moves);
+            _movesEpoch = 1;
+        }
     }
 
     private bool Search(NavGrid grid, float stepHeight, int startCell, int endCell)
     {
         _cells.Clear();
-        _open.Clear();
+        _heapCount = 0;
         if (++_search == int.MaxValue)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _search = 1;
         }
-        int ex = endCell % grid.Width, ez = endCell / grid.Width;
-        _cost[startCell] = 0;
-        _from[startCell] = -1;
-        _seen[startCell] = _search;
-        _open.Enqueue(startCell, Heuristic(startCell % grid.Width - ex, startCell / grid.Width - ez));
-        while (_open.TryDequeue(out int cell, out _))
+        int search = _search;
+        var nodes = _nodes;
+        int width = grid.Width;
+        int ex = endCell % width, ez = endCell / width;
+        ref var first = ref nodes[startCell];
+        first.Cost = 0;
+        first.From = -1;
+        first.Search = search;
+        Push(new Open { Order = OrderOf(Heuristic(startCell % width - ex, startCell / width - ez), 0), Cell = startCell });
+        while (_heapCount > 0)
         {
-            if (_closed[cell] == _search) continue;
-            _closed[cell] = _search;
+            int cell = Pop();
             if (cell == endCell)
             {
-                for (int c = cell; c >= 0; c = _from[c]) _cells.Add(c);
+                for (int c = cell; c >= 0; c = nodes[c].From) _cells.Add(c);
                 _cells.Reverse();
                 return true;
             }
-            int x = cell % grid.Width, z = cell / grid.Width;
-            float y = grid.FloorY[cell];
-            foreach (var (dx, dz, step) in Neighbours)
+            int z = cell / width, x = cell - z * width;
+            float cost = nodes[cell].Cost;
+            int moves = MovesFrom(grid, stepHeight, cell, x, z);
+            for (; moves != 0; moves &= moves - 1)
             {
-                int nx = x + dx, nz = z + dz;
-                if (!grid.Walkable(nx, nz)) continue;
-                // A diagonal move needs both cells beside it free, or it would clip the corner.
-                if (dx != 0 && dz != 0 && (!grid.Walkable(x + dx, z) || !grid.Walkable(x, z + dz))) continue;
-                int n = grid.Index(nx, nz);
-                if (_closed[n] == _search || MathF.Abs(grid.FloorY[n] - y) > stepHeight) continue;
-                float g = _cost[cell] + step;
-                if (_seen[n] == _search && g >= _cost[n]) continue;
-                _seen[n] = _search;
-                _cost[n] = g;
-                _from[n] = cell;
-                _open.Enqueue(n, g + Heuristic(nx - ex, nz - ez));
+                int k = BitOperations.TrailingZeroCount(moves);
+                int n = cell + _moveOffset[k];
+                ref var node = ref nodes[n];
+                float g = cost + (k < 4 ? 1f : Diagonal);
+                bool open = node.Search == search;
+                if (open && (node.HeapSlot < 0 || g >= node.Cost)) continue;
+                node.Cost = g;
+                node.From = cell;
+                var entry = new Open { Order = OrderOf(g + Heuristic(x + MoveX[k] - ex, z + MoveZ[k] - ez), g), Cell = n };
+                if (open)
+                {
+                    SiftUp(node.HeapSlot, entry);
+                    continue;
+                }
+                node.Search = search;
+                Push(entry);
             }
         }
         return false;
+    }
+
+    /// <summary>The moves out of a cell on the current floor, worked out on first use.</summary>
+    private int MovesFrom(NavGrid grid, float stepHeight, int cell, int x, int z)
+    {
+        int kept = _moves[cell];
+        if (kept >> MoveBits == _movesEpoch) return kept & MoveSetMask;
+        float y = grid.FloorY[cell];
+        int set = 0;
+        for (int k = 0; k < MoveBits; k++)
+        {
+            int dx = MoveX[k], dz = MoveZ[k];
+            if (!grid.Walkable(x + dx, z + dz)) continue;
+            // A diagonal move needs both cells beside it free, or it would clip the corner.
+            if (dx != 0 && dz != 0 && (!grid.Walkable(x + dx, z) || !grid.Walkable(x, z + dz))) continue;
+            if (MathF.Abs(grid.FloorY[cell + _moveOffset[k]] - y) > stepHeight) continue;
+            set |= 1 << k;
+        }
+        _moves[cell] = _movesEpoch << MoveBits | set;
+        return set;
+    }
+
+    // ------------------------------------------------------------ open list: a four-way heap keyed on the estimate
+
+    /// <summary>
+    /// Lower estimate first; on a tie the one further along, so straight runs are not fanned
+    /// out. Both are non-negative floats, whose bits sort as integers, so one compare decides.
+    /// </summary>
+    private static long OrderOf(float estimate, float cost) =>
+        (long)BitConverter.SingleToInt32Bits(estimate) << 32 | (uint)~BitConverter.SingleToInt32Bits(cost);
+
+    private static bool Before(in Open a, in Open b) => a.Order < b.Order;
+
+    private void Push(in Open entry) => SiftUp(_heapCount++, entry);
+
+    /// <summary>Puts an entry at a slot (a new last one, or one whose cell just got cheaper) and lifts it into place.</summary>
+    private void SiftUp(int slot, in Open entry)
+    {
+        var heap = _heap;
+        var nodes = _nodes;
+        while (slot > 0)
+        {
+            int parent = (slot - 1) >> 2;
+            if (!Before(entry, heap[parent])) break;
+            heap[slot] = heap[parent];
+            nodes[heap[slot].Cell].HeapSlot = slot;
+            slot = parent;
+        }
+        heap[slot] = entry;
+        nodes[entry.Cell].HeapSlot = slot;
+    }
+
+    private int Pop()
+    {
+        var heap = _heap;
+        var nodes = _nodes;
+        int top = heap[0].Cell;
+        nodes[top].HeapSlot = -1;
+        int count = --_heapCount;
+        if (count == 0) return top;
+        var last = heap[count];
+        int slot = 0;
+        while (true)
+        {
+            int child = 4 * slot + 1;
+            if (child >= count) break;
+            int end = Math.Min(child + 4, count);
+            for (int c = child + 1; c < end; c++)
+                if (Before(heap[c], heap[child])) child = c;
+            if (!Before(heap[child], last)) break;
+            heap[slot] = heap[child];
+            nodes[heap[slot].Cell].HeapSlot = slot;
+            slot = child;
+        }
+        heap[slot] = last;
+        nodes[last.Cell].HeapSlot = slot;
+        return top;
     }
 
     /// <summary>
@@ -126,7 +249,7 @@ internal sealed class NavPathfinder
     private static float Heuristic(int dx, int dz)
     {
         int a = Math.Abs(dx), b = Math.Abs(dz);
-        return (Math.Max(a, b) + (MathF.Sqrt(2) - 1) * Math.Min(a, b)) * 1.001f;
+        return (Math.Max(a, b) + OctileExtra * Math.Min(a, b)) * 1.001f;
     }
 
     /// <summary>Whether a straight walk between two points crosses only walkable cells with no high step.</summary>

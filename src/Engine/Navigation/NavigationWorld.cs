@@ -25,6 +25,7 @@ public sealed class NavigationWorld
 
     private readonly World _world;
     private readonly NavPathfinder _pathfinder = new();
+    private readonly NavPathPlanner _planner = new();
     private readonly List<NavAgent> _agents = new();
     private readonly List<NavObstacle> _obstacles = new();
     private NavGrid? _grid;
@@ -232,12 +233,33 @@ public sealed class NavigationWorld
             _world.Log.Error("Navigation.CalculatePath: no list to fill");
             return false;
         }
-        corners.Clear();
+        return Search(_pathfinder, Prepared(), Version, _stepHeight, _snapRadius, from, to, corners);
+    }
+
+    /// <summary>
+    /// An agent's own path request, at its frame call: the first in a frame plans every waiting
+    /// agent together (see <see cref="NavPathPlanner"/>); each takes its planned path if it still fits, else searches alone.
+    /// </summary>
+    internal bool FindAgentPath(NavAgent agent, Vector3 from, Vector3 to, List<Vector3> corners)
+    {
         var grid = Prepared();
-        int start = NearestWalkable(grid, from, _snapRadius);
-        int end = NearestWalkable(grid, to, _snapRadius);
+        int frame = _world.Clock.FrameCount;
+        // Once a frame: if the floor changes between agents, the rest search alone rather than re-plan.
+        if (!_planner.PlannedIn(frame))
+            _planner.PlanFrame(frame, grid, Version, _stepHeight, _snapRadius, agent, from, to, _agents, _pathfinder);
+        if (_planner.IsCurrent(frame, grid, Version, _stepHeight, _snapRadius) && _planner.TryTake(agent, from, to, corners, out bool found))
+            return found;
+        return Search(_pathfinder, grid, Version, _stepHeight, _snapRadius, from, to, corners);
+    }
+
+    /// <summary>One search on a prepared floor; reads nothing but its arguments, so workers may run it side by side.</summary>
+    internal static bool Search(NavPathfinder finder, NavGrid grid, int version, float stepHeight, float snapRadius, Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        corners.Clear();
+        int start = NearestWalkable(grid, from, snapRadius);
+        int end = NearestWalkable(grid, to, snapRadius);
         if (start < 0 || end < 0) return false;
-        return _pathfinder.FindPath(grid, _stepHeight, from, start, to, end, corners);
+        return finder.FindPath(grid, version, stepHeight, from, start, to, end, corners);
     }
 
     /// <summary>Whether an agent can walk straight from one point to the other.</summary>
