@@ -50,7 +50,7 @@ def panel():
     return node("Panel", [40, 40], [620, 560], [0.08, 0.1, 0.14, 0.85], children=[
         text("Title", [24, 18], [572, 60], "Storekeeper window check", 44, "#FFFFFF", "Left"),
         text("Price", [24, 84], [572, 50], "Price: <color=#14EE00>12$</color> each, <color=#FF5A4A>3 left</color>", 34, [0.9, 0.9, 0.9], "Left"),
-        node("Buy Button", [24, 150], [260, 84], [0.18, 0.55, 0.95], comps=[{"type": "UiButton", "Shortcut": "E"}],
+        node("Buy Button", [24, 150], [260, 84], [0.18, 0.55, 0.95], comps=[{"type": "UiButton", "Shortcut": "E", "SceneCalls": ["Canvas/Panel/Buy Button/Label:UiText.Text(Bought)"]}],
              children=[text("Label", [0, 0], [260, 84], "Buy", 38, "#FFFFFF", "Center")]),
         node("Sell Button", [310, 150], [260, 84], [0.18, 0.55, 0.95], comps=[{"type": "UiButton", "Interactable": False}],
              children=[text("Label", [0, 0], [260, 84], "Sell", 38, "#FFFFFF", "Center")]),
