@@ -91,7 +91,8 @@ public sealed class NavigationWorld
         }
 
         _grid = floors.Count == 0 ? new NavGrid(0, 0, 0, 0, _cellSize) : Rasterise(floors, solids);
-        if (floors.Count == 0) _world.Log.Warning($"Navigation: scene \"{scene.Name}\" has no floor to walk on");
+        // A menu or boot scene has no floor and no walkers; only a scene with agents needs one.
+        if (floors.Count == 0 && _agents.Count > 0) _world.Log.Warning($"Navigation: scene \"{scene.Name}\" has no floor to walk on");
         foreach (var o in _obstacles)
         {
             o.CarvedCells.Clear();
