@@ -52,30 +52,27 @@ public static class SceneObjectTweens
 
     /// <summary>Turns to Euler angles in the parent's space.</summary>
     public static Tween TweenLocalRotate(this SceneObject obj, Vector3 eulerTo, float duration, RotateMode mode = RotateMode.Fast) =>
-        Make(obj, duration, "TweenLocalRotate", () =>
-        {
-            if (mode == RotateMode.FastBeyond360)
-            {
-                var fromE = obj.LocalEulerAngles;
-                return e => obj.LocalEulerAngles = TweenMath.Lerp(fromE, eulerTo, e);
-            }
-            var from = obj.LocalRotation;
-            var to = EulerAngles.ToRotation(eulerTo);
-            return e => obj.LocalRotation = e == 1f ? to : Quaternion.Slerp(from, to, e);
-        });
+        Rotate(obj, eulerTo, duration, mode, "TweenLocalRotate",
+            () => obj.LocalEulerAngles, v => obj.LocalEulerAngles = v, () => obj.LocalRotation, q => obj.LocalRotation = q);
 
     /// <summary>Turns to Euler angles in world space.</summary>
     public static Tween TweenRotate(this SceneObject obj, Vector3 eulerTo, float duration, RotateMode mode = RotateMode.Fast) =>
-        Make(obj, duration, "TweenRotate", () =>
+        Rotate(obj, eulerTo, duration, mode, "TweenRotate",
+            () => obj.EulerAnglesWorld, v => obj.EulerAnglesWorld = v, () => obj.Rotation, q => obj.Rotation = q);
+
+    // Fast takes the shortest way (a slerp); FastBeyond360 walks the Euler angles as written.
+    private static Tween Rotate(SceneObject obj, Vector3 eulerTo, float duration, RotateMode mode, string kind,
+        Func<Vector3> getEuler, Action<Vector3> setEuler, Func<Quaternion> getRotation, Action<Quaternion> setRotation) =>
+        Make(obj, duration, kind, () =>
         {
             if (mode == RotateMode.FastBeyond360)
             {
-                var fromE = obj.EulerAnglesWorld;
-                return e => obj.EulerAnglesWorld = TweenMath.Lerp(fromE, eulerTo, e);
+                var fromE = getEuler();
+                return e => setEuler(TweenMath.Lerp(fromE, eulerTo, e));
             }
-            var from = obj.Rotation;
+            var from = getRotation();
             var to = EulerAngles.ToRotation(eulerTo);
-            return e => obj.Rotation = e == 1f ? to : Quaternion.Slerp(from, to, e);
+            return e => setRotation(e == 1f ? to : Quaternion.Slerp(from, to, e));
         });
 
     /// <summary>Scales to a local scale.</summary>
