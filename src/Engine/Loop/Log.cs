@@ -1,9 +1,5 @@
 namespace Storekeeper.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message, double RealTime);
-
 /// <summary>
 /// One world's log. Every line goes to the capture that tests read, and to whatever
 /// sinks are attached (the console and the log file in the data folder for a real run).

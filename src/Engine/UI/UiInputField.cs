@@ -2,8 +2,6 @@ using System.Text;
 
 namespace Storekeeper.Engine;
 
-public enum InputContent { Standard, DecimalNumber, IntegerNumber }
-
 /// <summary>
 /// A text field the player types into; its text shows in <see cref="TextView"/>, and
 /// <see cref="Placeholder"/> shows instead while it is empty. A click focuses it; typed

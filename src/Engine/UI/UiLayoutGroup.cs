@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Storekeeper.Engine;
 
-public enum LayoutDirection { Vertical, Horizontal, Grid }
-
 /// <summary>Lays its active children out in a row, a column or a grid.</summary>
 public sealed class UiLayoutGroup : Component
 {

@@ -1,0 +1,3 @@
+namespace Storekeeper.Engine;
+
+public enum LogLevel { Info, Warning, Error }

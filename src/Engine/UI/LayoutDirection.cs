@@ -1,0 +1,3 @@
+namespace Storekeeper.Engine;
+
+public enum LayoutDirection { Vertical, Horizontal, Grid }
