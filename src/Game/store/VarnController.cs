@@ -60,6 +60,9 @@ public sealed class VarnController : Component
     public bool Closedstored = true, OpenStore = true;
 
     public bool soundIsOn = true;
+    /// <summary>The last box handed to <see cref="ActivateInventory"/>; nothing reads it.</summary>
+    public VarnBox? BoxItemsFind;
+    private VarnAudioManager? _AudioManager;
 
     protected override void OnCreated()
     {
@@ -70,6 +73,7 @@ public sealed class VarnController : Component
             if (LevelValueFill != null) LevelValueFill.Fill = 0f;
         }
         LevelInformations();
+        _AudioManager = World.Find<VarnAudioManager>();
     }
 
     private static bool IsFirstLaunch => VarnBackend.GetValueFromString(VarnBackend.ModeGameLauncher) == "";
@@ -196,6 +200,52 @@ public sealed class VarnController : Component
     {
         foreach (var outline in OutlineCOMPO)
             if (outline != null && outline.ActiveSelf != Status) outline.SetActive(Status);
+    }
+
+    /// <summary>
+    /// The pick-up prompt for the box under the look ray: with <paramref name="Status"/> the
+    /// pick-up button (bound to this box) and the box's contents panel; without, both hidden.
+    /// Called every frame by the look step.
+    /// </summary>
+    public void ActivateInventory(VarnBox? BOX, bool Status)
+    {
+        BoxItemsFind = BOX;
+        var pickUp = LinkerController?.PickUp;
+        var looked = Character?.BoxItem?.GetComponent<VarnBox>();
+        if (!Status || BOX == null)
+        {
+            pickUp?.Owner.SetActive(false);
+            looked?.InfoItems?.SetActive(false);
+            return;
+        }
+        if (pickUp != null && !pickUp.Owner.ActiveSelf)
+        {
+            pickUp.OnClick.RemoveAllListeners();
+            pickUp.OnClick.AddListener(() => PickUpBox(BOX));
+            pickUp.Owner.SetActive(true);
+        }
+        var panel = looked?.InfoItems;
+        if (panel != null && !panel.ActiveSelf && panel.ChildCount > 0)
+        {
+            var content = panel.GetChild(0);
+            if (content.ChildCount > 0 && content.GetChild(0).GetComponent<UiImage>() is { } icon) icon.Picture = BOX.IconItem;
+            if (content.ChildCount > 1 && content.GetChild(1).GetComponent<IHasText>() is { } count) count.Text = BOX.CountItems.ToString(CultureInfo.InvariantCulture);
+            if (content.ChildCount > 2 && content.GetChild(2).GetComponent<IHasText>() is { } name) name.Text = BOX.ItemName;
+            if (BOX.CountItems > 0) panel.SetActive(true);
+        }
+        if (Character?.Eraser is { ActiveSelf: true })
+        {
+            pickUp?.Owner.SetActive(false);
+            looked?.InfoItems?.SetActive(false);
+        }
+    }
+
+    private void PickUpBox(VarnBox box)
+    {
+        _AudioManager?.BoxPicked_SmallBox();
+        box.IsOnUses(true, Character?.HolderBox);
+        var panel = Character?.BoxItem?.GetComponent<VarnBox>()?.InfoItems;
+        if (panel is { ActiveSelf: true }) panel.SetActive(false);
     }
 
     /// <summary>The HUD's sound toggle: mutes everything, or brings the background music back. Not stored.</summary>

@@ -1,0 +1,70 @@
+using Storekeeper.Engine;
+using Tarnovel;
+
+namespace Storekeeper.Game.Tests.Store;
+
+public class PickUpPromptTests : MarketTest
+{
+    private (Market, VarnBox) StartWithLookedAtBox(int count)
+    {
+        var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        var boxObject = m.World.CreateObject("InteractiveBox");
+        var box = boxObject.AddComponent<VarnBox>();
+        box.ItemName = "DacadeCola";
+        box.IconItem = m.World.Assets.GetPicture("DacadeCola");
+        box.CountItems = count;
+        box.InfoItems = m.World.FindObject("HUD/BoxDetails", includeInactive: true);
+        m.Player.BoxItem = boxObject;
+        return (m, box);
+    }
+
+    [Fact]
+    public void LookingAtABoxShowsThePickUpButtonAndItsContents()
+    {
+        var (m, box) = StartWithLookedAtBox(count: 7);
+        m.Hub.ActivateInventory(box, true);
+        m.H.Frames(1);
+        Assert.True(m.H.IsShown("PickUpBtn"));
+        Assert.True(m.H.IsShown("BoxDetails"));
+        Assert.Equal("7", m.H.Text("HUD/BoxDetails/Content/Count"));
+        Assert.Equal("DacadeCola", m.H.Text("HUD/BoxDetails/Content/Name"));
+        Assert.Equal("DacadeCola", m.World.FindObject("HUD/BoxDetails/Content/Icon", true)!.GetComponent<UiImage>()!.Picture!.Name);
+
+        m.Hub.ActivateInventory(box, false);
+        Assert.False(m.H.IsShown("PickUpBtn"));
+        Assert.False(m.H.IsShown("BoxDetails"));
+        Assert.Empty(m.Errors());
+    }
+
+    [Fact]
+    public void AnEmptyBoxOffersThePickUpButtonButNoContents()
+    {
+        var (m, box) = StartWithLookedAtBox(count: 0);
+        m.Hub.ActivateInventory(box, true);
+        Assert.True(m.H.IsShown("PickUpBtn"));
+        Assert.False(m.H.IsShown("BoxDetails"));
+    }
+
+    [Fact]
+    public void PickingUpTakesTheBoxIntoTheHoldWithItsSoundAndHidesTheContents()
+    {
+        var (m, box) = StartWithLookedAtBox(count: 3);
+        m.Hub.ActivateInventory(box, true);
+        m.Sound.Clear();
+        m.H.Press("PickUpBtn").Frames(1);
+        Assert.True(box.BoxInUse);
+        Assert.Same(m.Player.HolderBox, box.Holder);
+        Assert.Contains("BoxPick", m.ClipsStarted());
+        Assert.False(m.H.IsShown("BoxDetails"));
+    }
+
+    [Fact]
+    public void TheEraserHidesThePrompt()
+    {
+        var (m, box) = StartWithLookedAtBox(count: 3);
+        m.H.Press("ActiveEraser").Frames(1);
+        m.Hub.ActivateInventory(box, true);
+        Assert.False(m.H.IsShown("PickUpBtn"));
+        Assert.False(m.H.IsShown("BoxDetails"));
+    }
+}
