@@ -36,19 +36,29 @@ public static class DesktopHost
         options.UseScreenshots?.Invoke(renderer.RequestScreenshot);
         var input = new DesktopInput(options.LookSensitivity);
         int frame = 0;
+        bool shotAsked = false;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
-                if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+                if (last && options.ScreenshotPath != null)
+                {
+                    renderer.RequestScreenshot(options.ScreenshotPath);
+                    shotAsked = true;
+                }
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
                 input.Feed(world.Input);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
                 if (last) break;
             }
-            if (renderer.ScreenshotPending) world.Log.Warning("The run ended before the screenshot frame was drawn");
+            // A run that ended early (closed, quit, script done) still leaves its picture: the frame it ended on.
+            if (options.ScreenshotPath != null && (!shotAsked || renderer.ScreenshotPending))
+            {
+                renderer.RequestScreenshot(options.ScreenshotPath);
+                renderer.Draw(world);
+            }
             if (!world.QuitRequested) world.Quit();
         }
         finally
