@@ -16,6 +16,11 @@ public static class DesktopHost
     /// </summary>
     public static int Run(World world, DesktopOptions options)
     {
+        if (NoDisplayReason(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } reason)
+        {
+            world.Log.Error(reason);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
@@ -69,5 +74,15 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Why no window can open, or null. On Linux the window library crashes the process,
+    /// rather than failing, when there is no X or Wayland display, so look before asking it.
+    /// </summary>
+    internal static string? NoDisplayReason(bool linux, Func<string, string?> environment)
+    {
+        if (!linux || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set); run it on a desktop, under xvfb-run, or with --headless";
     }
 }
