@@ -16,6 +16,11 @@ public static class DesktopHost
     /// </summary>
     public static int Run(World world, DesktopOptions options)
     {
+        if (NoDisplayReason(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } reason)
+        {
+            world.Log.Error(reason);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
@@ -36,19 +41,29 @@ public static class DesktopHost
         options.UseScreenshots?.Invoke(renderer.RequestScreenshot);
         var input = new DesktopInput(options.LookSensitivity);
         int frame = 0;
+        bool shotAsked = false;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
             {
                 frame++;
                 bool last = options.Frames > 0 && frame >= options.Frames;
-                if (last && options.ScreenshotPath != null) renderer.RequestScreenshot(options.ScreenshotPath);
+                if (last && options.ScreenshotPath != null)
+                {
+                    renderer.RequestScreenshot(options.ScreenshotPath);
+                    shotAsked = true;
+                }
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
                 input.Feed(world.Input);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
                 if (last) break;
             }
-            if (renderer.ScreenshotPending) world.Log.Warning("The run ended before the screenshot frame was drawn");
+            // A run that ended early (closed, quit, script done) still leaves its picture: the frame it ended on.
+            if (options.ScreenshotPath != null && (!shotAsked || renderer.ScreenshotPending))
+            {
+                renderer.RequestScreenshot(options.ScreenshotPath);
+                renderer.Draw(world);
+            }
             if (!world.QuitRequested) world.Quit();
         }
         finally
@@ -59,5 +74,15 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Why no window can open, or null. On Linux the window library crashes the process,
+    /// rather than failing, when there is no X or Wayland display, so look before asking it.
+    /// </summary>
+    internal static string? NoDisplayReason(bool linux, Func<string, string?> environment)
+    {
+        if (!linux || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "No display to open the window on (DISPLAY and WAYLAND_DISPLAY are not set); run it on a desktop, under xvfb-run, or with --headless";
     }
 }

@@ -56,6 +56,9 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int _lightCount, _lightDirs, _lightColors, _ambient, _unlit;
+    // Set every frame; kept so a frame allocates nothing for its lights.
+    private readonly Vector3[] _dirs = new Vector3[MaxLights];
+    private readonly Vector3[] _colours = new Vector3[MaxLights];
 
     public LitShader()
     {
@@ -84,8 +87,10 @@ internal sealed class LitShader : IDisposable
     public void SetLights(IReadOnlyList<(Vector3 Direction, Vector3 Color)> lights, Vector3 ambient)
     {
         int count = Math.Min(lights.Count, MaxLights);
-        var dirs = new Vector3[MaxLights];
-        var colours = new Vector3[MaxLights];
+        var dirs = _dirs;
+        var colours = _colours;
+        Array.Clear(dirs);
+        Array.Clear(colours);
         for (int i = 0; i < count; i++)
         {
             dirs[i] = lights[i].Direction;

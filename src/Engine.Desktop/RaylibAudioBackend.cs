@@ -115,6 +115,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private Sound? Clip(SoundClip clip)
     {
+        // A clip made in memory has no file to play; it is silent here, as it is meant to be.
+        if (string.IsNullOrEmpty(clip.Path)) return null;
         if (_clips.TryGetValue(clip.Path, out var cached)) return cached;
         var path = Path.IsPathRooted(clip.Path) ? clip.Path : Path.Combine(_assetsFolder, clip.Path);
         Sound? sound = null;

@@ -26,6 +26,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private RenderTexture2D _target;
     private readonly List<(Mesh Mesh, Matrix4x4 Local)> _pieces = new();
     private readonly List<(ShapeRenderer Renderer, float Distance)> _transparent = new();
+    private readonly List<(Vector3 Direction, Vector3 Color)> _lights = new();
     private string? _screenshotPath;
 
     internal RaylibRenderer(World world)
@@ -105,7 +106,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (r.Enabled && r.Visible && r.Owner.GetComponent<Outline>() is { Enabled: true } outline) DrawOutline(r, outline);
         // Things seen through are drawn last, farthest first, without hiding what lies behind them.
         Rlgl.DisableDepthMask();
-        foreach (var (r, _) in _transparent.OrderByDescending(t => t.Distance)) DrawRenderer(r);
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (r, _) in _transparent) DrawRenderer(r);
         Rlgl.EnableDepthMask();
         DrawLabels(world);
         Raylib.EndMode3D();
@@ -114,7 +116,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void SetLights(World world, RenderSettings settings)
     {
         if (!_shader.IsValid) return;
-        var lights = new List<(Vector3, Vector3)>();
+        var lights = _lights;
+        lights.Clear();
         foreach (var light in world.FindAll<DirectionalLight>())
         {
             if (!light.Enabled) continue;

@@ -234,7 +234,7 @@ public sealed class Animator : Component
         {
             if (t.From == null ? t.To == current : t.From != current) continue;
             if (t.AtExit && !ended) continue;
-            if (!t.Conditions.All(Holds)) continue;
+            if (!AllHold(t.Conditions)) continue;
             foreach (var c in t.Conditions)
                 if (c.Op == AnimatorGraph.Op.IsTrue && _parameters.TryGetValue(c.Parameter, out var p) && p.Kind == ParameterKind.Trigger)
                     _parameters[c.Parameter] = (ParameterKind.Trigger, 0);
@@ -242,6 +242,14 @@ public sealed class Animator : Component
             Enter(t.To, carry);
             return;
         }
+    }
+
+    // A loop rather than LINQ: this runs for every transition of every layer each frame.
+    private bool AllHold(AnimatorGraph.Condition[] conditions)
+    {
+        foreach (var c in conditions)
+            if (!Holds(c)) return false;
+        return true;
     }
 
     private bool Holds(AnimatorGraph.Condition c)

@@ -299,10 +299,11 @@ public sealed class NavigationWorld
         int own = grid.CellAt(p);
         if (own >= 0 && grid.Walkable(own)) return own;
         if (!(maxDistance > 0)) return -1;
-        int cx = grid.CellX(p.X), cz = grid.CellZ(p.Z);
-        int r = (int)MathF.Ceiling(maxDistance / grid.CellSize);
-        int x0 = Math.Max(0, cx - r), x1 = Math.Min(grid.Width - 1, cx + r);
-        int z0 = Math.Max(0, cz - r), z1 = Math.Min(grid.Depth - 1, cz + r);
+        // In long: a reach of any size (even infinite) from any point must not wrap the cell range.
+        long cx = grid.CellX(p.X), cz = grid.CellZ(p.Z);
+        long r = (long)Math.Min(Math.Ceiling(maxDistance / (double)grid.CellSize), 1L << 40);
+        int x0 = (int)Math.Max(0, cx - r), x1 = (int)Math.Min(grid.Width - 1, cx + r);
+        int z0 = (int)Math.Max(0, cz - r), z1 = (int)Math.Min(grid.Depth - 1, cz + r);
         int best = -1;
         float bestD = maxDistance * maxDistance;
         for (int z = z0; z <= z1; z++)

@@ -9,19 +9,7 @@ public sealed class CapsuleCollider : Collider
     public float Radius = 0.5f;
     public float Height = 2f;
 
-    public override Bounds WorldBounds
-    {
-        get
-        {
-            var s = Owner.LossyScale;
-            float r = Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z));
-            float h = MathF.Max(Height * MathF.Abs(s.Y), 2 * r);
-            var c = Owner.TransformPoint(Center);
-            var up = Owner.Up * (h / 2 - r);
-            var e = new Vector3(MathF.Abs(up.X) + r, MathF.Abs(up.Y) + r, MathF.Abs(up.Z) + r);
-            return new Bounds(c, e);
-        }
-    }
+    public override Bounds WorldBounds => UprightCapsule(Owner, Center, Radius, Height).Bounds;
 
     internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, new Vector3(Radius, Height, 0));
 

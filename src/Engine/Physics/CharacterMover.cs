@@ -33,14 +33,7 @@ public sealed class CharacterMover : Collider
 
     public CollisionFlags LastFlags { get; private set; }
 
-    public override Bounds WorldBounds
-    {
-        get
-        {
-            var s = CapsuleCollider.UprightCapsule(Owner, Center, Radius, Height);
-            return s.Bounds;
-        }
-    }
+    public override Bounds WorldBounds => CapsuleCollider.UprightCapsule(Owner, Center, Radius, Height).Bounds;
 
     internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, new Vector3(Radius, Height, 0));
 

@@ -17,7 +17,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public override Bounds WorldBounds => new(Owner.TransformPoint(Center), new Vector3(WorldRadius));
+    public override Bounds WorldBounds => BuildShape().Bounds;
 
     internal override (Vector3 A, Vector3 B) ShapeParameters => (Center, new Vector3(Radius, 0, 0));
 

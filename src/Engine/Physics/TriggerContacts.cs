@@ -4,7 +4,8 @@ namespace Storekeeper.Engine;
 /// Which trigger touches which collider, step to step, and the enter/stay/exit calls that
 /// follow. A pair needs a trigger and something that moves (on a body, or a character);
 /// two statics never meet. Enter comes on the first step of a contact, stay on every step
-/// after it, exit on the first step without it or when either side leaves the world.
+/// after it, exit on the first step without it or when either side leaves the world; a
+/// contact that ends before its enter was called ends with no call at all.
 /// </summary>
 internal sealed class TriggerContacts
 {
@@ -17,6 +18,8 @@ internal sealed class TriggerContacts
     private HashSet<long> _nextKeys = new();
     private readonly List<Pair> _ended = new();
     private readonly List<Pair> _dispatch = new();
+    // Pairs whose enter has been called: a contact that ends before its enter is heard ends silently.
+    private readonly HashSet<long> _entered = new();
 
     public TriggerContacts(World world) => _world = world;
 
@@ -46,18 +49,18 @@ internal sealed class TriggerContacts
         _ended.Clear();
         foreach (var p in _pairs)
             if (!_nextKeys.Contains(p.Key)) _ended.Add(p);
-        var previousKeys = _keys;
         (_pairs, _next) = (_next, _pairs);
         (_keys, _nextKeys) = (_nextKeys, _keys);
 
-        foreach (var p in _ended) Call(p, Hook.Exited);
+        foreach (var p in _ended) Exit(p);
         _dispatch.Clear();
         _dispatch.AddRange(_pairs);
         foreach (var p in _dispatch)
         {
             // A call before this one may have taken either side out of the world.
             if (!_keys.Contains(p.Key)) continue;
-            Call(p, previousKeys.Contains(p.Key) ? Hook.Staying : Hook.Entered);
+            if (_entered.Add(p.Key)) Call(p, Hook.Entered);
+            else Call(p, Hook.Staying);
         }
         _dispatch.Clear();
     }
@@ -80,11 +83,16 @@ internal sealed class TriggerContacts
             if (p.A != c && p.B != c) continue;
             _pairs.RemoveAt(i);
             _keys.Remove(p.Key);
-            Call(p, Hook.Exited);
+            Exit(p);
         }
     }
 
     private enum Hook { Entered, Staying, Exited }
+
+    private void Exit(Pair p)
+    {
+        if (_entered.Remove(p.Key)) Call(p, Hook.Exited);
+    }
 
     private void Call(Pair p, Hook hook)
     {

@@ -132,6 +132,22 @@ public class NavigationWorldTests
         Assert.False(nav.IsStraightWalkClear(new Vector3(0, 0, -3), new Vector3(0, 0, 3)));
     }
 
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(0f, float.PositiveInfinity)]
+    [InlineData(30f, 1e30f)]
+    [InlineData(-1e20f, float.PositiveInfinity)]
+    public void AnyReachLongEnoughFindsTheFloor(float x, float reach)
+    {
+        var f = new NavFixture();
+        f.Box("Crate", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
+        var nav = f.World.Navigation;
+
+        // From inside the crate, or far off the floor, a long enough reach lands on walkable floor.
+        Assert.True(nav.SamplePosition(new Vector3(x, 0, 0), reach, out var onFloor));
+        Assert.True(nav.IsWalkable(onFloor));
+    }
+
     [Fact]
     public void UnusableSettingsAreRefusedWithAMessage()
     {

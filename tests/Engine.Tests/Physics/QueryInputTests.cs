@@ -59,6 +59,23 @@ public class QueryInputTests
         Assert.Equal(2, w.Log.At(LogLevel.Warning).Count());
     }
 
+    [Theory]
+    [InlineData("sphere", 0.5f)]
+    [InlineData("sphere", -0.5f)]
+    [InlineData("capsule", 0.3f)]
+    [InlineData("capsule", -0.3f)]
+    public void World_bounds_are_the_box_around_the_shape_that_is_hit(string kind, float radius)
+    {
+        var w = NewWorld();
+        var o = kind == "sphere" ? Sphere(w, "Ball", new Vector3(0, 1, 5), radius) : Capsule(w, "Pole", new Vector3(0, 1, 5), radius, 2f);
+        var bounds = o.GetComponent<Collider>()!.WorldBounds;
+        float r = MathF.Abs(radius);
+        Assert.True(Vector3.Distance(new Vector3(r, kind == "sphere" ? r : 1f, r), bounds.Extents) < 1e-5f, $"extents {bounds.Extents}");
+        // A ray straight down meets the top of those bounds.
+        Assert.True(w.Physics.Raycast(new Vector3(0, 5, 5), -Vector3.UnitY, out var hit));
+        Assert.Equal(bounds.Max.Y, hit.Point.Y, 4);
+    }
+
     [Fact]
     public void Layer_masks_name_their_layers()
     {

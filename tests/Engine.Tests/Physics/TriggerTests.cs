@@ -65,6 +65,36 @@ public class TriggerTests
         NoErrors(w);
     }
 
+    /// <summary>Switches another collider off when its object hears the first stay.</summary>
+    private sealed class DisableOnStay : Component
+    {
+        public Collider? Target;
+        protected internal override void OnTriggerStaying(Collider other)
+        {
+            if (Target != null) Target.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void A_contact_ended_before_its_enter_was_heard_brings_no_exit()
+    {
+        var (w, zone, cart) = ZoneAndCart();
+        cart.Owner.Position = new Vector3(0.5f, 0, 0);
+        Frames(w, 2);
+        // A second cart drives in; in the same step, the first cart's stay call switches it off.
+        var late = Box(w, "Late", new Vector3(5, 0, 0), new Vector3(0.5f));
+        Dynamic(late).IsKinematic = true;
+        var lateCalls = late.AddComponent<TriggerRecorder>();
+        Frames(w, 1);
+        cart.Owner.AddComponent<DisableOnStay>().Target = late.GetComponent<BoxCollider>();
+        late.Position = new Vector3(-0.5f, 0, 0);
+        Frames(w, 3);
+
+        Assert.Empty(lateCalls.Calls);
+        Assert.DoesNotContain(zone.Calls, c => c.EndsWith(":Late"));
+        NoErrors(w);
+    }
+
     [Fact]
     public void A_falling_body_and_a_character_enter_triggers_but_statics_never_pair()
     {
