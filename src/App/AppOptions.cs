@@ -26,11 +26,8 @@ public sealed class AppOptions
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
-            string? Next()
-            {
-                if (i + 1 < args.Length) return args[++i];
-                return null;
-            }
+            // A blank value is no value: an empty --data-dir must not quietly mean the default folder.
+            string? Next() => i + 1 < args.Length && !string.IsNullOrWhiteSpace(args[i + 1]) ? args[++i] : null;
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
