@@ -514,8 +514,7 @@ public sealed class World
     {
         if (IsPaused) return;
         IsPaused = true;
-        foreach (var c in _allComponents.ToArray())
-            if (c.IsActiveAndEnabled) Call(c, static x => x.OnPaused(), "OnPaused");
+        CallEveryAwake(static x => x.OnPaused(), "OnPaused");
         Prefs.WriteIfDirty();
     }
 
@@ -523,8 +522,14 @@ public sealed class World
     {
         if (!IsPaused) return;
         IsPaused = false;
+        CallEveryAwake(static x => x.OnResumed(), "OnResumed");
+    }
+
+    // Only components that had their enable call: prototypes and components of an open batch are asleep.
+    private void CallEveryAwake(Action<Component> hook, string name)
+    {
         foreach (var c in _allComponents.ToArray())
-            if (c.IsActiveAndEnabled) Call(c, static x => x.OnResumed(), "OnResumed");
+            if (c.EnabledCalled && c.IsActiveAndEnabled) Call(c, hook, name);
     }
 
     /// <summary>Ends the run: stored values are written now.</summary>

@@ -161,6 +161,16 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Pause_and_resume_skip_template_prototypes()
+    {
+        var world = new World();
+        var prototype = world.CreateObjectIn(world.TemplateStore, "Shelf", null, active: true).AddComponent<Recorder>();
+        world.Pause();
+        world.Resume();
+        Assert.Empty(prototype.Journal);
+    }
+
+    [Fact]
     public void Components_added_during_a_frame_start_on_the_next()
     {
         var world = new World();
