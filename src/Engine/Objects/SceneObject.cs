@@ -140,6 +140,12 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorldPose = true)
     {
         if (IsDestroyed || parent == _parent) return;
+        if (parent is { IsDestroyed: true })
+        {
+            // It would leave every scene and never be destroyed.
+            World.Log.Error($"Cannot put {Path} under destroyed {parent.Name}");
+            return;
+        }
         if (parent != null && parent.IsChildOf(this))
         {
             World.Log.Error($"Cannot put {Path} under its own descendant {parent.Path}");
