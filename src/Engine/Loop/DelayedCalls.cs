@@ -21,8 +21,9 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(World world) => _world = world;
 
-    internal void Schedule(Component owner, string method, float delay, float repeat)
+    internal void Schedule(Component owner, string? method, float delay, float repeat)
     {
+        method ??= "";
         var target = owner.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (target == null)
         {

@@ -303,6 +303,7 @@ public sealed class World
     /// <summary>The first active object with this name, or this "a/b" path from a root; null when absent.</summary>
     public SceneObject? FindObject(string nameOrPath, bool includeInactive = false)
     {
+        if (nameOrPath == null) return null;
         foreach (var obj in AllObjects())
         {
             if (!includeInactive && !obj.ActiveInHierarchy) continue;

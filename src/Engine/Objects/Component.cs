@@ -95,7 +95,7 @@ public abstract class Component
     /// <summary>Starts a routine by the name of a method of this component returning IEnumerator.</summary>
     public Routine? StartRoutine(string methodName)
     {
-        var method = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = methodName == null ? null : GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
         if (method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
         {
             Log.Error($"{Owner.Path}: no routine method {methodName} on {GetType().Name}");

@@ -111,6 +111,7 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a name or a "a/b/c" path of names; null when absent.</summary>
     public SceneObject? FindChild(string path)
     {
+        if (path == null) return null;
         SceneObject? current = this;
         foreach (var part in path.Split('/'))
         {
@@ -372,6 +373,7 @@ public sealed class SceneObject
 
     public Component? GetComponent(Type type)
     {
+        if (type == null) return null;
         foreach (var c in ComponentList)
             if (!c.IsDestroyed && type.IsInstanceOfType(c)) return c;
         return null;
