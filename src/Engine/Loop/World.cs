@@ -429,7 +429,7 @@ public sealed class World
         {
             _physicsAccumulator -= Clock.PhysicsStep;
             steps++;
-            Clock.EnterPhysicsStep();
+            Clock.InPhysicsStep = true;
             Clock.PhysicsTime += Clock.PhysicsStep;
             RunList(_physicsList, static c => c.OnPhysicsStep(), "OnPhysicsStep");
             try { Physics.Step(Clock.PhysicsStep); }
