@@ -21,7 +21,10 @@ public sealed class World
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject Obj, double At)> _delayedDestroys = new();
     private int _batchDepth;
-    private readonly List<SceneObject> _batchObjects = new();
+    // What an open batch made or switched on, to wake when it closes.
+    private readonly List<Component> _batchWake = new();
+    // Destroyed components leave the call lists at the end of the frame, in one pass.
+    private bool _listsHoldDestroyed;
     private float _physicsAccumulator;
     private readonly Scene _keptScene = new("KeptAcrossLoads", -1);
     private readonly Scene _templateStore = new("Templates", -2) { IsTemplateStore = true };
@@ -137,7 +140,8 @@ public sealed class World
         if (hooks.Frame) _frameList.Add(c);
         if (hooks.LateFrame) _lateList.Add(c);
         if (hooks.PhysicsStep) _physicsList.Add(c);
-        if (_batchDepth == 0 && obj.ActiveInHierarchy && !IsPrototype(obj)) Wake(c);
+        if (_batchDepth > 0) _batchWake.Add(c);
+        else if (obj.ActiveInHierarchy && !IsPrototype(obj)) Wake(c);
         return c;
     }
 
@@ -148,26 +152,19 @@ public sealed class World
     {
         if (--_batchDepth > 0) return;
         _batchDepth = 0;
-        // Every object's creation and enable calls come before any first frame; objects
-        // made while waking are woken too, in the order they appear.
-        var woken = new HashSet<Component>();
-        bool again = true;
-        while (again)
-        {
-            again = false;
-            foreach (var c in _allComponents.ToArray())
-            {
-                if (c.CreatedCalled || c.IsDestroyed || woken.Contains(c) || !c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) continue;
-                woken.Add(c);
-                Wake(c);
-                again = true;
-            }
-        }
+        // Every object's creation and enable calls come before any first frame, in the order
+        // they were made. Objects made while waking are woken as they are made; a batch
+        // opened while waking closes on its own list.
+        var pending = _batchWake.ToArray();
+        _batchWake.Clear();
+        foreach (var c in pending)
+            if (!c.IsDestroyed && c.Owner.ActiveInHierarchy && !IsPrototype(c.Owner)) Wake(c);
     }
 
     internal void AbandonBatch(Scene scene)
     {
         _batchDepth = 0;
+        _batchWake.Clear();
         foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root, calls: false);
     }
 
@@ -195,7 +192,12 @@ public sealed class World
 
     internal void ActivityChanged(SceneObject obj, bool nowActive)
     {
-        if (_batchDepth > 0 || IsPrototype(obj)) return;
+        if (IsPrototype(obj)) return;
+        if (nowActive && _batchDepth > 0)
+        {
+            foreach (var o in obj.SelfAndDescendants()) _batchWake.AddRange(o.ComponentList);
+            return;
+        }
         if (nowActive) WakeTree(obj);
         else SleepTree(obj, isRoot: true);
     }
@@ -224,8 +226,9 @@ public sealed class World
 
     internal void ComponentEnabledChanged(Component c)
     {
-        if (_batchDepth > 0 || !c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) return;
-        if (c.Enabled)
+        if (!c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) return;
+        if (c.Enabled && _batchDepth > 0) _batchWake.Add(c);
+        else if (c.Enabled)
         {
             if (!c.CreatedCalled) Wake(c);
             else if (!c.EnabledCalled)
@@ -355,11 +358,17 @@ public sealed class World
         DelayedCalls.Cancel(c, null);
         Tweens.KillTarget(c);
         c.Owner.ComponentList.Remove(c);
-        _allComponents.Remove(c);
-        _frameList.Remove(c);
-        _lateList.Remove(c);
-        _physicsList.Remove(c);
-        _firstFrameQueue.Remove(c);
+        // Every list's walk skips destroyed components; taking each out one by one here
+        // would make unloading a scene quadratic.
+        _listsHoldDestroyed = true;
+    }
+
+    private void DropDestroyedFromLists()
+    {
+        if (!_listsHoldDestroyed) return;
+        _listsHoldDestroyed = false;
+        foreach (var list in new[] { _allComponents, _frameList, _lateList, _physicsList, _firstFrameQueue })
+            list.RemoveAll(static c => c.IsDestroyed);
     }
 
     // ================================================================ the frame
@@ -480,6 +489,7 @@ public sealed class World
             foreach (var o in objs) DestroyImmediate(o, calls: true);
         }
         Scenes.ApplyPending();
+        DropDestroyedFromLists();
         Prefs.WriteIfDirty();
     }
 
