@@ -286,10 +286,17 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in LoadedScenes)
-            foreach (var root in scene.Roots.ToArray())
-                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        CollectAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Adds what <see cref="FindAll{T}"/> finds to a list the caller keeps, for per-frame searches that should not allocate.</summary>
+    internal void CollectAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        // No component code runs during the walk, so the lists need no copies.
+        if (Scenes.Active != null)
+            foreach (var root in Scenes.Active.Roots) root.CollectInChildren(into, includeInactive);
+        foreach (var root in _keptScene.Roots) root.CollectInChildren(into, includeInactive);
     }
 
     public T? Find<T>(bool includeInactive = false) where T : class

@@ -415,7 +415,7 @@ public sealed class SceneObject
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return;
         foreach (var c in ComponentList)
