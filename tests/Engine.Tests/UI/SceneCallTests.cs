@@ -46,17 +46,18 @@ public class SceneCallTests
 
     [Theory]
     [InlineData("no colon here", "is not Object/Path")]
+    [InlineData(null, "is not Object/Path")]
     [InlineData("Ghost:Keypad.GetText(1)", "finds no Keypad")]
     [InlineData("Pad:Keypad.Nothing", "has no public Nothing")]
     [InlineData("Pad:Keypad.Add(x)", "\"x\" is not a Int32")]
-    public void A_bad_bound_call_is_logged_and_the_code_listeners_still_run(string call, string message)
+    public void A_bad_bound_call_is_logged_and_the_code_listeners_still_run(string? call, string message)
     {
         var world = new World();
         world.CreateObject("Pad").AddComponent<Keypad>();
         var button = world.CreateObject("Key").AddComponent<UiButton>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        button.SceneCalls.Add(call);
+        button.SceneCalls.Add(call!); // data may hold a null entry
         button.Press();
         Assert.Equal(1, clicks);
         Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("Key") && e.Message.Contains(message));
