@@ -56,8 +56,11 @@ public static class SceneCall
         var candidates = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
             .Where(m => m.Name == methodName && m.GetParameters().Length == (argument == null ? 0 : 1)).ToList();
         // A settable property takes its value the same way: "Label:UiText.Text(Sold out)".
+        // Searched by name, not with GetProperty, which throws when a subclass hides one; the
+        // subclass's own comes first.
         if (candidates.Count == 0 && argument != null &&
-            component.GetType().GetProperty(methodName, BindingFlags.Instance | BindingFlags.Public)?.SetMethod is { IsPublic: true } setter)
+            component.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public)
+                .FirstOrDefault(p => p.Name == methodName)?.SetMethod is { IsPublic: true } setter)
             candidates.Add(setter);
         if (candidates.Count == 0)
         {

@@ -62,4 +62,30 @@ public class SceneCallTests
         Assert.Equal(1, clicks);
         Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("Key") && e.Message.Contains(message));
     }
+
+    public class Sign : Component
+    {
+        public string Shown { get; set; } = "";
+    }
+
+    // Hiding a property by name makes a plain reflection lookup of "Shown" throw.
+    public sealed class PriceSign : Sign
+    {
+        public new int Shown { get; set; }
+    }
+
+    [Fact]
+    public void A_bound_call_sets_the_property_a_subclass_hides_from_a_shortcut_key()
+    {
+        var ui = new UiFixture();
+        var sign = ui.World.CreateObject("Pad").AddComponent<PriceSign>();
+        int clicks = 0;
+        var button = ui.Button("Key", 0, 0, 100, 100, onClick: () => clicks++);
+        button.Shortcut = Key.E;
+        button.SceneCalls.Add("Pad:PriceSign.Shown(3)");
+        ui.Key(Key.E);
+        Assert.Equal(1, clicks);
+        Assert.Equal(3, sign.Shown);
+        Assert.Empty(ui.Errors);
+    }
 }
