@@ -54,7 +54,7 @@ public static class SceneCall
             return;
         }
         var candidates = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => m.Name == methodName && m.GetParameters().Length == (argument == null ? 0 : 1)).ToList();
+            .Where(m => m.Name == methodName && !m.IsGenericMethodDefinition && m.GetParameters().Length == (argument == null ? 0 : 1)).ToList();
         // A settable property takes its value the same way: "Label:UiText.Text(Sold out)".
         // Searched by name, not with GetProperty, which throws when a subclass hides one; the
         // subclass's own comes first.

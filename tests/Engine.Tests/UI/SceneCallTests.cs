@@ -49,6 +49,7 @@ public class SceneCallTests
     [InlineData(null, "is not Object/Path")]
     [InlineData("Ghost:Keypad.GetText(1)", "finds no Keypad")]
     [InlineData("Pad:Keypad.Nothing", "has no public Nothing")]
+    [InlineData("Pad:Keypad.GetComponent", "has no public GetComponent")] // only generic ones, which data cannot call
     [InlineData("Pad:Keypad.Add(x)", "\"x\" is not a Int32")]
     public void A_bad_bound_call_is_logged_and_the_code_listeners_still_run(string? call, string message)
     {
