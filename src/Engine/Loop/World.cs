@@ -481,10 +481,11 @@ public sealed class World
     {
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].At > Clock.Time) continue;
-            var obj = _delayedDestroys[i].Obj;
+            var (obj, at) = _delayedDestroys[i];
+            // One destroyed sooner by other means is let go now, not held until its time.
+            if (at > Clock.Time && !obj.IsDestroyed) continue;
             _delayedDestroys.RemoveAt(i);
-            if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+            if (!obj.IsDestroyed && !_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
         }
         while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
         {
