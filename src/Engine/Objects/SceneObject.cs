@@ -438,10 +438,16 @@ public sealed class SceneObject
     /// <summary>Every object in this subtree, this one first, depth first.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        for (int i = 0; i < _children.Count; i++)
-            foreach (var d in _children[i].SelfAndDescendants())
-                yield return d;
+        // One stack, not an iterator per level: nested iterators make a deep tree's walk
+        // cost its depth for every object.
+        var stack = new Stack<SceneObject>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (int i = o._children.Count - 1; i >= 0; i--) stack.Push(o._children[i]);
+        }
     }
 
     // ---------------------------------------------------------------- destruction
