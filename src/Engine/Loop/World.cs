@@ -411,7 +411,6 @@ public sealed class World
         }
         Routines.RunEndOfFrame();
         EndFrame();
-        Input.EndFrame();
     }
 
     /// <summary>Steps whole frames of a fixed length until <paramref name="seconds"/> of real time have passed.</summary>
