@@ -104,13 +104,7 @@ public sealed class World
     // ================================================================ objects
 
     /// <summary>Makes a new, active object; a root of the active scene unless given a parent.</summary>
-    public SceneObject CreateObject(string name, SceneObject? parent = null)
-    {
-        var obj = new SceneObject(this, name, parent == null ? ActiveScene : null);
-        if (parent == null) ActiveScene.Roots.Add(obj);
-        else obj.SetParent(parent, keepWorldPose: false);
-        return obj;
-    }
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => NewObject(null, name, parent, active: true);
 
     /// <summary>
     /// The scene that holds template prototypes: objects that are never woken, stepped or
@@ -121,11 +115,19 @@ public sealed class World
     internal static bool IsPrototype(SceneObject obj) => obj.Root.OwnScene?.IsTemplateStore == true;
 
     /// <summary>Makes a new object inside a scene being built, with its pose and activity as given.</summary>
-    public SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active)
+    public SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active) => NewObject(scene, name, parent, active);
+
+    private SceneObject NewObject(Scene? scene, string name, SceneObject? parent, bool active)
     {
-        var obj = new SceneObject(this, name, parent == null ? scene : null);
+        if (parent is { IsDestroyed: true })
+        {
+            // Under a destroyed parent it would be in no scene, unfindable, yet still called every frame.
+            Log.Error($"Cannot make {name} under destroyed {parent.Name}; made it a root instead");
+            parent = null;
+        }
+        var obj = new SceneObject(this, name, parent == null ? scene ?? ActiveScene : null);
         if (!active) obj.SetActiveSilently(false);
-        if (parent == null) scene.Roots.Add(obj);
+        if (parent == null) obj.OwnScene!.Roots.Add(obj);
         else obj.SetParent(parent, keepWorldPose: false);
         return obj;
     }

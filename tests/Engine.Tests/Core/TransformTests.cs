@@ -86,7 +86,11 @@ public class TransformTests
         box.SetParent(gone);
         Assert.Null(box.Parent);
         Assert.Same(box, world.FindObject("box"));
-        Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("destroyed gone"));
+        // A new object asked for under it becomes a root rather than a lost, still-running one.
+        var lid = world.CreateObject("lid", gone);
+        Assert.Null(lid.Parent);
+        Assert.Same(lid, world.FindObject("lid"));
+        Assert.Equal(2, world.Log.At(LogLevel.Error).Count(e => e.Message.Contains("destroyed gone")));
     }
 
     [Fact]
