@@ -91,48 +91,36 @@ public sealed class AssetLibrary
         }
     }
 
-    internal Picture? FindPicture(string name, out string? problem)
-    {
-        var picture = Find<Picture>("picture", name, () =>
-        {
-            var path = FindPathLocked(name, PictureExtensions, "picture", out var missing);
-            if (path == null) return (null, missing);
-            try
-            {
-                using var stream = File.OpenRead(path);
-                return ImageHeader.TryRead(stream, out int w, out int h, out var why)
-                    ? (new Picture(Path.GetFileNameWithoutExtension(path), path, w, h), null)
-                    : (null, $"picture \"{name}\" ({Relative(path)}): {why}");
-            }
-            catch (IOException ex)
-            {
-                return (null, $"picture \"{name}\" ({Relative(path)}) cannot be read: {ex.Message}");
-            }
-        }, PictureExtensions);
-        problem = picture == null ? ProblemOf("picture", name) : null;
-        return picture;
-    }
+    internal Picture? FindPicture(string name, out string? problem) =>
+        FindFileAsset(name, "picture", PictureExtensions, out problem, (Stream stream, string path, out string why) =>
+            ImageHeader.TryRead(stream, out int w, out int h, out why) ? new Picture(Path.GetFileNameWithoutExtension(path), path, w, h) : null);
 
-    internal SoundClip? FindSound(string name, out string? problem)
+    internal SoundClip? FindSound(string name, out string? problem) =>
+        FindFileAsset(name, "sound", SoundExtensions, out problem, (Stream stream, string path, out string why) =>
+            SoundHeader.TryReadLength(stream, out float seconds, out why) ? new SoundClip(Path.GetFileNameWithoutExtension(path), path, seconds) : null);
+
+    private delegate T? HeaderReader<T>(Stream stream, string path, out string problem);
+
+    /// <summary>Finds a file of one kind and makes its asset from the file's header.</summary>
+    private T? FindFileAsset<T>(string name, string kind, string[] extensions, out string? problem, HeaderReader<T> read) where T : class
     {
-        var clip = Find<SoundClip>("sound", name, () =>
+        var asset = Find<T>(kind, name, () =>
         {
-            var path = FindPathLocked(name, SoundExtensions, "sound", out var missing);
+            var path = FindPathLocked(name, extensions, kind, out var missing);
             if (path == null) return (null, missing);
             try
             {
                 using var stream = File.OpenRead(path);
-                return SoundHeader.TryReadLength(stream, out float seconds, out var why)
-                    ? (new SoundClip(Path.GetFileNameWithoutExtension(path), path, seconds), null)
-                    : (null, $"sound \"{name}\" ({Relative(path)}): {why}");
+                var made = read(stream, path, out var why);
+                return made != null ? (made, null) : (null, $"{kind} \"{name}\" ({Relative(path)}): {why}");
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                return (null, $"sound \"{name}\" ({Relative(path)}) cannot be read: {ex.Message}");
+                return (null, $"{kind} \"{name}\" ({Relative(path)}) cannot be read: {ex.Message}");
             }
-        }, SoundExtensions);
-        problem = clip == null ? ProblemOf("sound", name) : null;
-        return clip;
+        }, extensions);
+        problem = asset == null ? ProblemOf(kind, name) : null;
+        return asset;
     }
 
     private string? FindPath(string kind, string name, string[]? extensions, out string? problem)

@@ -94,8 +94,8 @@ public sealed class AudioSystem
     {
         if (voice.Ended || voice.Paused == paused) return;
         voice.Paused = paused;
-        if (paused) Safely("pause", () => _backend.Pause(voice.Handle));
-        else Safely("resume", () => _backend.Resume(voice.Handle));
+        if (paused) Safely("pause", voice.Handle, static (b, h) => b.Pause(h));
+        else Safely("resume", voice.Handle, static (b, h) => b.Resume(h));
     }
 
     internal void Update(float realSeconds)
@@ -113,14 +113,14 @@ public sealed class AudioSystem
             if (!v.Loop && v.Played >= v.Clip.Length - EndSlack) End(v);
             else SendVolume(v);
         }
-        Safely("update", _backend.Update);
+        Safely("update", 0, static (b, _) => b.Update());
     }
 
     private void End(AudioVoice v)
     {
         v.Ended = true;
         _voices.Remove(v);
-        Safely("stop", () => _backend.Stop(v.Handle));
+        Safely("stop", v.Handle, static (b, h) => b.Stop(h));
         v.Source?.Forget(v);
     }
 
@@ -129,16 +129,17 @@ public sealed class AudioSystem
         float volume = Final(v.Source, v.Scale);
         if (MathF.Abs(volume - v.SentVolume) < 1e-6f) return;
         v.SentVolume = volume;
-        Safely("set the volume", () => _backend.SetVolume(v.Handle, volume));
+        Safely("set the volume", (v.Handle, volume), static (b, s) => b.SetVolume(s.Handle, s.volume));
     }
 
     private float Final(AudioSource? source, float scale) =>
         Math.Clamp((source?.EffectiveVolume ?? 1f) * scale * _listenerVolume, 0f, 1f);
 
-    private void Safely(string what, Action call)
+    // The state goes in beside a static call so the per-frame volume and update calls make no closures.
+    private void Safely<T>(string what, T state, Action<IAudioBackend, T> call)
     {
         // A failing sound device is logged; the game goes on without that sound.
-        try { call(); }
+        try { call(_backend, state); }
         catch (Exception ex) { _world.Log.Error($"Audio backend failed to {what}: {ex.GetType().Name}: {ex.Message}"); }
     }
 }

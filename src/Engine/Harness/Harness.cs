@@ -67,25 +67,24 @@ public sealed class Harness
     /// <summary>Presses the first active control of that object name, as a click would.</summary>
     public Harness Press(string objectName)
     {
-        var obj = FindActive(objectName, o => o.GetComponent<IPressable>() != null)
-                  ?? throw new HarnessException($"No active button named \"{objectName}\"");
-        if (!obj.GetComponent<IPressable>()!.Press())
+        var button = World.Ui.FindControl<IPressable>(objectName)
+                     ?? throw new HarnessException($"No active button named \"{objectName}\"");
+        if (!button.Press())
             throw new HarnessException($"Button \"{objectName}\" cannot be pressed now");
         return this;
     }
 
     public bool TryPress(string objectName)
     {
-        var obj = FindActive(objectName, o => o.GetComponent<IPressable>() != null);
-        return obj != null && obj.GetComponent<IPressable>()!.Press();
+        return World.Ui.FindControl<IPressable>(objectName)?.Press() == true;
     }
 
     /// <summary>Types into the first active text field of that object name and submits it.</summary>
     public Harness Type(string objectName, string text)
     {
-        var obj = FindActive(objectName, o => o.GetComponent<ITextEntry>() != null)
-                  ?? throw new HarnessException($"No active text field named \"{objectName}\"");
-        obj.GetComponent<ITextEntry>()!.TypeAndSubmit(text);
+        var field = World.Ui.FindControl<ITextEntry>(objectName)
+                    ?? throw new HarnessException($"No active text field named \"{objectName}\"");
+        field.TypeAndSubmit(text);
         return this;
     }
 
@@ -119,7 +118,4 @@ public sealed class Harness
     }
 
     public bool IsShown(string nameOrPath) => World.FindObject(nameOrPath, includeInactive: true)?.ActiveInHierarchy == true;
-
-    private SceneObject? FindActive(string name, Func<SceneObject, bool> accept) =>
-        World.AllObjects().FirstOrDefault(o => o.ActiveInHierarchy && (o.Name == name || o.Path == name) && accept(o));
 }

@@ -123,6 +123,4 @@ public sealed class InputState
         Wheel = _wheelNext;
         _wheelNext = 0;
     }
-
-    internal void EndFrame() { }
 }

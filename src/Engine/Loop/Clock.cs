@@ -17,10 +17,9 @@ public sealed class Clock
     public float Time { get; internal set; }
 
     /// <summary>Game seconds of this frame; the fixed step inside a physics step.</summary>
-    public float DeltaTime => InPhysicsStep ? PhysicsStep * _timeScaleAtStep : FrameDelta;
+    public float DeltaTime => InPhysicsStep ? PhysicsStep : FrameDelta;
 
     internal float FrameDelta;
-    private float _timeScaleAtStep = 1f;
 
     /// <summary>Real seconds since the world started.</summary>
     public double RealTime { get; internal set; }
@@ -39,11 +38,5 @@ public sealed class Clock
     {
         get => _timeScale;
         set => _timeScale = float.IsFinite(value) && value >= 0 ? value : _timeScale;
-    }
-
-    internal void EnterPhysicsStep()
-    {
-        InPhysicsStep = true;
-        _timeScaleAtStep = 1f;
     }
 }

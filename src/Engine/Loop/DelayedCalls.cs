@@ -21,10 +21,10 @@ public sealed class DelayedCalls
 
     internal DelayedCalls(World world) => _world = world;
 
-    internal void Schedule(Component owner, string method, float delay, float repeat)
+    internal void Schedule(Component owner, string? method, float delay, float repeat)
     {
-        var target = owner.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (target == null)
+        var target = owner.MethodByName(method);
+        if (target == null || method == null)
         {
             _world.Log.Error($"{owner.Owner.Path}: no method {method} on {owner.GetType().Name} to call later");
             return;

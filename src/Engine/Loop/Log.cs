@@ -6,7 +6,8 @@ namespace Storekeeper.Engine;
 /// </summary>
 public sealed class Log
 {
-    private readonly List<LogEntry> _captured = new();
+    // A queue, so dropping the oldest line at the cap does not move all the others.
+    private readonly Queue<LogEntry> _captured = new();
     private readonly List<Action<LogEntry>> _sinks = new();
     private readonly object _gate = new();
 
@@ -26,8 +27,8 @@ public sealed class Log
         Action<LogEntry>[] sinks;
         lock (_gate)
         {
-            if (_captured.Count >= CaptureLimit) _captured.RemoveAt(0);
-            _captured.Add(entry);
+            while (_captured.Count > 0 && _captured.Count >= CaptureLimit) _captured.Dequeue();
+            if (CaptureLimit > 0) _captured.Enqueue(entry);
             sinks = _sinks.ToArray();
         }
         foreach (var sink in sinks)

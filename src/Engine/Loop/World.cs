@@ -21,7 +21,10 @@ public sealed class World
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(SceneObject Obj, double At)> _delayedDestroys = new();
     private int _batchDepth;
-    private readonly List<SceneObject> _batchObjects = new();
+    // What an open batch made or switched on, to wake when it closes.
+    private readonly List<Component> _batchWake = new();
+    // Destroyed components leave the call lists at the end of the frame, in one pass.
+    private bool _listsHoldDestroyed;
     private float _physicsAccumulator;
     private readonly Scene _keptScene = new("KeptAcrossLoads", -1);
     private readonly Scene _templateStore = new("Templates", -2) { IsTemplateStore = true };
@@ -101,13 +104,7 @@ public sealed class World
     // ================================================================ objects
 
     /// <summary>Makes a new, active object; a root of the active scene unless given a parent.</summary>
-    public SceneObject CreateObject(string name, SceneObject? parent = null)
-    {
-        var obj = new SceneObject(this, name, parent == null ? ActiveScene : null);
-        if (parent == null) ActiveScene.Roots.Add(obj);
-        else obj.SetParent(parent, keepWorldPose: false);
-        return obj;
-    }
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => NewObject(null, name, parent, active: true);
 
     /// <summary>
     /// The scene that holds template prototypes: objects that are never woken, stepped or
@@ -118,11 +115,19 @@ public sealed class World
     internal static bool IsPrototype(SceneObject obj) => obj.Root.OwnScene?.IsTemplateStore == true;
 
     /// <summary>Makes a new object inside a scene being built, with its pose and activity as given.</summary>
-    public SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active)
+    public SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active) => NewObject(scene, name, parent, active);
+
+    private SceneObject NewObject(Scene? scene, string name, SceneObject? parent, bool active)
     {
-        var obj = new SceneObject(this, name, parent == null ? scene : null);
+        if (parent is { IsDestroyed: true })
+        {
+            // Under a destroyed parent it would be in no scene, unfindable, yet still called every frame.
+            Log.Error($"Cannot make {name} under destroyed {parent.Name}; made it a root instead");
+            parent = null;
+        }
+        var obj = new SceneObject(this, name, parent == null ? scene ?? ActiveScene : null);
         if (!active) obj.SetActiveSilently(false);
-        if (parent == null) scene.Roots.Add(obj);
+        if (parent == null) obj.OwnScene!.Roots.Add(obj);
         else obj.SetParent(parent, keepWorldPose: false);
         return obj;
     }
@@ -137,7 +142,8 @@ public sealed class World
         if (hooks.Frame) _frameList.Add(c);
         if (hooks.LateFrame) _lateList.Add(c);
         if (hooks.PhysicsStep) _physicsList.Add(c);
-        if (_batchDepth == 0 && obj.ActiveInHierarchy && !IsPrototype(obj)) Wake(c);
+        if (_batchDepth > 0) _batchWake.Add(c);
+        else if (obj.ActiveInHierarchy && !IsPrototype(obj)) Wake(c);
         return c;
     }
 
@@ -148,26 +154,19 @@ public sealed class World
     {
         if (--_batchDepth > 0) return;
         _batchDepth = 0;
-        // Every object's creation and enable calls come before any first frame; objects
-        // made while waking are woken too, in the order they appear.
-        var woken = new HashSet<Component>();
-        bool again = true;
-        while (again)
-        {
-            again = false;
-            foreach (var c in _allComponents.ToArray())
-            {
-                if (c.CreatedCalled || c.IsDestroyed || woken.Contains(c) || !c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) continue;
-                woken.Add(c);
-                Wake(c);
-                again = true;
-            }
-        }
+        // Every object's creation and enable calls come before any first frame, in the order
+        // they were made. Objects made while waking are woken as they are made; a batch
+        // opened while waking closes on its own list.
+        var pending = _batchWake.ToArray();
+        _batchWake.Clear();
+        foreach (var c in pending)
+            if (!c.IsDestroyed && c.Owner.ActiveInHierarchy && !IsPrototype(c.Owner)) Wake(c);
     }
 
     internal void AbandonBatch(Scene scene)
     {
         _batchDepth = 0;
+        _batchWake.Clear();
         foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root, calls: false);
     }
 
@@ -195,7 +194,12 @@ public sealed class World
 
     internal void ActivityChanged(SceneObject obj, bool nowActive)
     {
-        if (_batchDepth > 0 || IsPrototype(obj)) return;
+        if (IsPrototype(obj)) return;
+        if (nowActive && _batchDepth > 0)
+        {
+            foreach (var o in obj.SelfAndDescendants()) _batchWake.AddRange(o.ComponentList);
+            return;
+        }
         if (nowActive) WakeTree(obj);
         else SleepTree(obj, isRoot: true);
     }
@@ -224,8 +228,9 @@ public sealed class World
 
     internal void ComponentEnabledChanged(Component c)
     {
-        if (_batchDepth > 0 || !c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) return;
-        if (c.Enabled)
+        if (!c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) return;
+        if (c.Enabled && _batchDepth > 0) _batchWake.Add(c);
+        else if (c.Enabled)
         {
             if (!c.CreatedCalled) Wake(c);
             else if (!c.EnabledCalled)
@@ -283,10 +288,17 @@ public sealed class World
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in LoadedScenes)
-            foreach (var root in scene.Roots.ToArray())
-                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        CollectAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Adds what <see cref="FindAll{T}"/> finds to a list the caller keeps, for per-frame searches that should not allocate.</summary>
+    internal void CollectAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        // No component code runs during the walk, so the lists need no copies.
+        if (Scenes.Active != null)
+            foreach (var root in Scenes.Active.Roots) root.CollectInChildren(into, includeInactive);
+        foreach (var root in _keptScene.Roots) root.CollectInChildren(into, includeInactive);
     }
 
     public T? Find<T>(bool includeInactive = false) where T : class
@@ -303,6 +315,7 @@ public sealed class World
     /// <summary>The first active object with this name, or this "a/b" path from a root; null when absent.</summary>
     public SceneObject? FindObject(string nameOrPath, bool includeInactive = false)
     {
+        if (nameOrPath == null) return null;
         foreach (var obj in AllObjects())
         {
             if (!includeInactive && !obj.ActiveInHierarchy) continue;
@@ -354,11 +367,17 @@ public sealed class World
         DelayedCalls.Cancel(c, null);
         Tweens.KillTarget(c);
         c.Owner.ComponentList.Remove(c);
-        _allComponents.Remove(c);
-        _frameList.Remove(c);
-        _lateList.Remove(c);
-        _physicsList.Remove(c);
-        _firstFrameQueue.Remove(c);
+        // Every list's walk skips destroyed components; taking each out one by one here
+        // would make unloading a scene quadratic.
+        _listsHoldDestroyed = true;
+    }
+
+    private void DropDestroyedFromLists()
+    {
+        if (!_listsHoldDestroyed) return;
+        _listsHoldDestroyed = false;
+        foreach (var list in new[] { _allComponents, _frameList, _lateList, _physicsList, _firstFrameQueue })
+            list.RemoveAll(static c => c.IsDestroyed);
     }
 
     // ================================================================ the frame
@@ -394,7 +413,6 @@ public sealed class World
         }
         Routines.RunEndOfFrame();
         EndFrame();
-        Input.EndFrame();
     }
 
     /// <summary>Steps whole frames of a fixed length until <paramref name="seconds"/> of real time have passed.</summary>
@@ -428,7 +446,7 @@ public sealed class World
         {
             _physicsAccumulator -= Clock.PhysicsStep;
             steps++;
-            Clock.EnterPhysicsStep();
+            Clock.InPhysicsStep = true;
             Clock.PhysicsTime += Clock.PhysicsStep;
             RunList(_physicsList, static c => c.OnPhysicsStep(), "OnPhysicsStep");
             try { Physics.Step(Clock.PhysicsStep); }
@@ -464,10 +482,11 @@ public sealed class World
     {
         for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (_delayedDestroys[i].At > Clock.Time) continue;
-            var obj = _delayedDestroys[i].Obj;
+            var (obj, at) = _delayedDestroys[i];
+            // One destroyed sooner by other means is let go now, not held until its time.
+            if (at > Clock.Time && !obj.IsDestroyed) continue;
             _delayedDestroys.RemoveAt(i);
-            if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+            if (!obj.IsDestroyed && !_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
         }
         while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
         {
@@ -479,6 +498,7 @@ public sealed class World
             foreach (var o in objs) DestroyImmediate(o, calls: true);
         }
         Scenes.ApplyPending();
+        DropDestroyedFromLists();
         Prefs.WriteIfDirty();
     }
 
@@ -514,8 +534,7 @@ public sealed class World
     {
         if (IsPaused) return;
         IsPaused = true;
-        foreach (var c in _allComponents.ToArray())
-            if (c.IsActiveAndEnabled) Call(c, static x => x.OnPaused(), "OnPaused");
+        CallEveryAwake(static x => x.OnPaused(), "OnPaused");
         Prefs.WriteIfDirty();
     }
 
@@ -523,8 +542,14 @@ public sealed class World
     {
         if (!IsPaused) return;
         IsPaused = false;
+        CallEveryAwake(static x => x.OnResumed(), "OnResumed");
+    }
+
+    // Only components that had their enable call: prototypes and components of an open batch are asleep.
+    private void CallEveryAwake(Action<Component> hook, string name)
+    {
         foreach (var c in _allComponents.ToArray())
-            if (c.IsActiveAndEnabled) Call(c, static x => x.OnResumed(), "OnResumed");
+            if (c.EnabledCalled && c.IsActiveAndEnabled) Call(c, hook, name);
     }
 
     /// <summary>Ends the run: stored values are written now.</summary>

@@ -95,13 +95,22 @@ public abstract class Component
     /// <summary>Starts a routine by the name of a method of this component returning IEnumerator.</summary>
     public Routine? StartRoutine(string methodName)
     {
-        var method = GetType().GetMethod(methodName, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        var method = MethodByName(methodName);
         if (method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
         {
             Log.Error($"{Owner.Path}: no routine method {methodName} on {GetType().Name}");
             return null;
         }
         return StartRoutine((IEnumerator)method.Invoke(this, null)!, methodName);
+    }
+
+    /// <summary>A parameterless method of this component that can be called by name; null when there is none.</summary>
+    internal System.Reflection.MethodInfo? MethodByName(string? name)
+    {
+        if (name == null) return null;
+        var method = GetType().GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        // A generic method cannot be invoked without its type arguments.
+        return method is { IsGenericMethodDefinition: false } ? method : null;
     }
 
     public void StopRoutine(Routine? routine) => World.Routines.Stop(routine);

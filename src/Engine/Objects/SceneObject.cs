@@ -111,6 +111,7 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a name or a "a/b/c" path of names; null when absent.</summary>
     public SceneObject? FindChild(string path)
     {
+        if (path == null) return null;
         SceneObject? current = this;
         foreach (var part in path.Split('/'))
         {
@@ -140,6 +141,12 @@ public sealed class SceneObject
     public void SetParent(SceneObject? parent, bool keepWorldPose = true)
     {
         if (IsDestroyed || parent == _parent) return;
+        if (parent is { IsDestroyed: true })
+        {
+            // It would leave every scene and never be destroyed.
+            World.Log.Error($"Cannot put {Path} under destroyed {parent.Name}");
+            return;
+        }
         if (parent != null && parent.IsChildOf(this))
         {
             World.Log.Error($"Cannot put {Path} under its own descendant {parent.Path}");
@@ -366,6 +373,7 @@ public sealed class SceneObject
 
     public Component? GetComponent(Type type)
     {
+        if (type == null) return null;
         foreach (var c in ComponentList)
             if (!c.IsDestroyed && type.IsInstanceOfType(c)) return c;
         return null;
@@ -407,7 +415,7 @@ public sealed class SceneObject
         return list;
     }
 
-    private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return;
         foreach (var c in ComponentList)
@@ -430,10 +438,16 @@ public sealed class SceneObject
     /// <summary>Every object in this subtree, this one first, depth first.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
-        yield return this;
-        for (int i = 0; i < _children.Count; i++)
-            foreach (var d in _children[i].SelfAndDescendants())
-                yield return d;
+        // One stack, not an iterator per level: nested iterators make a deep tree's walk
+        // cost its depth for every object.
+        var stack = new Stack<SceneObject>();
+        stack.Push(this);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            for (int i = o._children.Count - 1; i >= 0; i--) stack.Push(o._children[i]);
+        }
     }
 
     // ---------------------------------------------------------------- destruction

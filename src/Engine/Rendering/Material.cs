@@ -2,8 +2,8 @@ namespace Storekeeper.Engine;
 
 /// <summary>
 /// How a surface looks: a colour, optionally a picture tinted by it, lit by the scene's
-/// lights unless <see cref="Unlit"/>. Materials are plain data shared by reference, so a copy of
-/// an object shares its materials until code gives it its own with <see cref="Copy"/>.
+/// lights unless <see cref="Unlit"/>. Materials are plain data: a copy of an object gets its
+/// own, and <see cref="Copy"/> makes one from code.
 /// </summary>
 public sealed class Material
 {

@@ -20,8 +20,8 @@ public sealed class ShapeRenderer : Component
     /// <summary>The material at an index; the first for a bad index, a plain white one when there are none.</summary>
     public Material MaterialAt(int index)
     {
-        if (Materials.Count == 0) return DefaultMaterial;
-        return index >= 0 && index < Materials.Count && Materials[index] != null ? Materials[index] : Materials[0] ?? DefaultMaterial;
+        if (Materials.Count == 0) return Fallback;
+        return index >= 0 && index < Materials.Count && Materials[index] != null ? Materials[index] : Materials[0] ?? Fallback;
     }
 
     /// <summary>The body's material, made first when there is none; the usual way to recolour a shape.</summary>
@@ -34,5 +34,8 @@ public sealed class ShapeRenderer : Component
         }
     }
 
-    private static readonly Material DefaultMaterial = new();
+    // One per renderer, not a shared static: code that recolours what it was handed must
+    // not recolour every other renderer (in every world) with it.
+    private Material? _fallback;
+    private Material Fallback => _fallback ??= new Material();
 }

@@ -7,7 +7,7 @@ public static class SceneObjectTweens
 {
     /// <summary>Moves to a world position.</summary>
     public static Tween TweenMove(this SceneObject obj, Vector3 to, float duration) =>
-        Make(obj, duration, "TweenMove", () =>
+        TweenRunner.ForTarget(obj, duration, "TweenMove", () =>
         {
             var from = obj.Position;
             return e => obj.Position = TweenMath.Lerp(from, to, e);
@@ -15,7 +15,7 @@ public static class SceneObjectTweens
 
     /// <summary>Moves to a position in the parent's space.</summary>
     public static Tween TweenLocalMove(this SceneObject obj, Vector3 to, float duration) =>
-        Make(obj, duration, "TweenLocalMove", () =>
+        TweenRunner.ForTarget(obj, duration, "TweenLocalMove", () =>
         {
             var from = obj.LocalPosition;
             return e => obj.LocalPosition = TweenMath.Lerp(from, to, e);
@@ -33,7 +33,7 @@ public static class SceneObjectTweens
             obj?.World.Log.Warning($"TweenJump on {obj.Path}: {jumps} jumps is fewer than one; jumping once");
             jumps = 1;
         }
-        return Make(obj!, duration, "TweenJump", () =>
+        return TweenRunner.ForTarget(obj!, duration, "TweenJump", () =>
         {
             var from = obj!.Position;
             return e =>
@@ -63,7 +63,7 @@ public static class SceneObjectTweens
     // Fast takes the shortest way (a slerp); FastBeyond360 walks the Euler angles as written.
     private static Tween Rotate(SceneObject obj, Vector3 eulerTo, float duration, RotateMode mode, string kind,
         Func<Vector3> getEuler, Action<Vector3> setEuler, Func<Quaternion> getRotation, Action<Quaternion> setRotation) =>
-        Make(obj, duration, kind, () =>
+        TweenRunner.ForTarget(obj, duration, kind, () =>
         {
             if (mode == RotateMode.FastBeyond360)
             {
@@ -77,7 +77,7 @@ public static class SceneObjectTweens
 
     /// <summary>Scales to a local scale.</summary>
     public static Tween TweenScale(this SceneObject obj, Vector3 to, float duration) =>
-        Make(obj, duration, "TweenScale", () =>
+        TweenRunner.ForTarget(obj, duration, "TweenScale", () =>
         {
             var from = obj.LocalScale;
             return e => obj.LocalScale = TweenMath.Lerp(from, to, e);
@@ -97,7 +97,7 @@ public static class SceneObjectTweens
             vibrato = 1;
         }
         randomness = float.IsFinite(randomness) ? Math.Clamp(randomness, 0f, 180f) : 90f;
-        return Make(obj!, duration, "TweenShakeScale", () =>
+        return TweenRunner.ForTarget(obj!, duration, "TweenShakeScale", () =>
         {
             var start = obj!.LocalScale;
             var points = ShakePoints(obj.World.Random, duration, strength, vibrato, randomness, fadeOut);
@@ -134,12 +134,5 @@ public static class SceneObjectTweens
             points[i] = dir * amplitude;
         }
         return points;
-    }
-
-    private static Tween Make(SceneObject obj, float duration, string kind, Func<Action<float>> setup)
-    {
-        if (obj == null) return TweenRunner.Refuse($"{kind} on a null object");
-        if (obj.IsDestroyed) return TweenRunner.Refuse($"{kind} on destroyed {obj.Path}", obj.World);
-        return obj.World.Tweens.Create(obj, duration, setup);
     }
 }

@@ -11,7 +11,7 @@ public static class TextTweens
     public static Tween TweenText(this IHasText target, string to, float duration)
     {
         to ??= "";
-        return ColorTweens.Make(target, duration, "TweenText", () =>
+        return TweenRunner.ForTarget(target, duration, "TweenText", () =>
         {
             var ends = RevealEnds(to);
             int shown = -1;

@@ -82,6 +82,20 @@ public sealed class TweenRunner
         return t;
     }
 
+    /// <summary>
+    /// A tween grouped under its target (an object, a component or anything with a colour or
+    /// text), run by the target's world; a dead stand-in for a missing or destroyed target.
+    /// </summary>
+    internal static Tween ForTarget(object? target, float duration, string kind, Func<Action<float>> setup)
+    {
+        if (target == null) return Refuse($"{kind} on a null target");
+        var world = TweenMath.WorldOf(target);
+        if (world == null) return Refuse($"{kind}: no world to run it");
+        bool gone = target switch { SceneObject o => o.IsDestroyed, Component c => !c.IsAlive(), _ => false };
+        if (gone) return Refuse($"{kind} on destroyed {Tween.Describe(target)}", world);
+        return world.Tweens.Create(target, duration, setup);
+    }
+
     /// <summary>The stand-in for a tween that cannot be made: it never runs, and the log says why.</summary>
     internal static Tween Refuse(string message, World? world = null)
     {

@@ -12,10 +12,11 @@ namespace Storekeeper.Engine;
 /// </summary>
 public static class SceneCall
 {
-    public static bool TryParse(string text, out string path, out string type, out string method, out string? argument)
+    public static bool TryParse(string? text, out string path, out string type, out string method, out string? argument)
     {
         path = type = method = "";
         argument = null;
+        if (text == null) return false;
         // The argument may hold colons (a link), so the path ends at the last colon before it.
         int open0 = text.IndexOf('(');
         int colon = open0 >= 0 ? text.LastIndexOf(':', open0) : text.LastIndexOf(':');
@@ -37,7 +38,7 @@ public static class SceneCall
     }
 
     /// <summary>Runs one bound call; a call that cannot be made is logged with the control's path.</summary>
-    public static void Run(Component source, string text)
+    public static void Run(Component source, string? text)
     {
         var world = source.World;
         if (!TryParse(text, out var path, out var typeName, out var methodName, out var argument))
@@ -53,10 +54,13 @@ public static class SceneCall
             return;
         }
         var candidates = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => m.Name == methodName && m.GetParameters().Length == (argument == null ? 0 : 1)).ToList();
+            .Where(m => m.Name == methodName && !m.IsGenericMethodDefinition && m.GetParameters().Length == (argument == null ? 0 : 1)).ToList();
         // A settable property takes its value the same way: "Label:UiText.Text(Sold out)".
+        // Searched by name, not with GetProperty, which throws when a subclass hides one; the
+        // subclass's own comes first.
         if (candidates.Count == 0 && argument != null &&
-            component.GetType().GetProperty(methodName, BindingFlags.Instance | BindingFlags.Public)?.SetMethod is { IsPublic: true } setter)
+            component.GetType().GetProperties(BindingFlags.Instance | BindingFlags.Public)
+                .FirstOrDefault(p => p.Name == methodName)?.SetMethod is { IsPublic: true } setter)
             candidates.Add(setter);
         if (candidates.Count == 0)
         {

@@ -14,6 +14,9 @@ internal sealed class UiLayout
     public readonly List<UiButton> Buttons = new();
 
     private readonly Dictionary<UiRect, UiScrollView> _scrollContents = new(ReferenceEqualityComparer.Instance);
+    // Kept between runs: layout runs every frame and should not allocate.
+    private readonly List<UiScrollView> _scrollViews = new();
+    private readonly List<UiCanvas> _allCanvases = new();
     private float _scale;
 
     public void Run(World world, Vector2 screen)
@@ -22,11 +25,21 @@ internal sealed class UiLayout
         Targets.Clear();
         Buttons.Clear();
         _scrollContents.Clear();
-        foreach (var sv in world.FindAll<UiScrollView>())
+        _scrollViews.Clear();
+        world.CollectAll(_scrollViews);
+        foreach (var sv in _scrollViews)
             if (sv.IsActiveAndEnabled && sv.Content != null) _scrollContents[sv.Content] = sv;
-        // A canvas below another canvas is part of that one's tree.
-        var roots = world.FindAll<UiCanvas>().Where(c => c.IsActiveAndEnabled && c.Owner.Parent?.GetComponentInParent<UiCanvas>() == null);
-        Canvases.AddRange(roots.OrderBy(c => c.SortOrder)); // stable: scene order within one order
+        _allCanvases.Clear();
+        world.CollectAll(_allCanvases);
+        foreach (var c in _allCanvases)
+        {
+            // A canvas below another canvas is part of that one's tree.
+            if (!c.IsActiveAndEnabled || c.Owner.Parent?.GetComponentInParent<UiCanvas>() != null) continue;
+            // Sorted as they come, after any of the same order: scene order within one order.
+            int at = Canvases.Count;
+            while (at > 0 && Canvases[at - 1].SortOrder > c.SortOrder) at--;
+            Canvases.Insert(at, c);
+        }
 
         foreach (var canvas in Canvases)
         {
@@ -61,7 +74,7 @@ internal sealed class UiLayout
         foreach (var c in obj.Components)
             if (c is UiButton b) Buttons.Add(b);
 
-        var children = obj.Children.ToArray();
+        var children = obj.Children;
         Dictionary<SceneObject, UiRectangle>? placements = group != null && r != null ? PlaceChildren(group, children, rect) : null;
         foreach (var child in children)
             Visit(child, rect, placements != null && placements.TryGetValue(child, out var p) ? p : null, clip);
@@ -141,7 +154,7 @@ internal sealed class UiLayout
     /// each at its own size; a child stretched across the other axis (anchors apart) spans
     /// the inner width or height. A grid fills rows of equal cells, left to right.
     /// </summary>
-    private static Dictionary<SceneObject, UiRectangle> PlaceChildren(UiLayoutGroup g, SceneObject[] children, UiRectangle rect)
+    private static Dictionary<SceneObject, UiRectangle> PlaceChildren(UiLayoutGroup g, IReadOnlyList<SceneObject> children, UiRectangle rect)
     {
         var result = new Dictionary<SceneObject, UiRectangle>();
         var inner = new UiRectangle(rect.X + g.PaddingLeft, rect.Y + g.PaddingTop,

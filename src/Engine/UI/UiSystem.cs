@@ -278,7 +278,8 @@ public sealed class UiSystem
     /// <summary>Every UI text shown now (active and enabled), in scene order.</summary>
     public IEnumerable<UiText> AllTexts() => _world.FindAll<UiText>().Where(t => t.IsActiveAndEnabled);
 
-    private T? FindControl<T>(string objectName) where T : class
+    /// <summary>The first live, active and enabled component of a type on an object of this name (or "a/b" path), in scene order.</summary>
+    internal T? FindControl<T>(string objectName) where T : class
     {
         if (string.IsNullOrEmpty(objectName)) return null;
         bool isPath = objectName.Contains('/');

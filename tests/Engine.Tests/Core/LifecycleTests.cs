@@ -161,6 +161,31 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Pause_and_resume_skip_template_prototypes()
+    {
+        var world = new World();
+        var prototype = world.CreateObjectIn(world.TemplateStore, "Shelf", null, active: true).AddComponent<Recorder>();
+        world.Pause();
+        world.Resume();
+        Assert.Empty(prototype.Journal);
+    }
+
+    [Fact]
+    public void Switching_an_object_off_and_on_inside_batches_still_disables_and_enables_it()
+    {
+        var (world, r) = Make();
+        r.Journal.Clear();
+        world.BeginBatch();
+        r.Owner.SetActive(false);
+        world.EndBatch();
+        world.BeginBatch();
+        r.Owner.SetActive(true);
+        Assert.Equal(new[] { "a:disabled" }, r.Journal); // switching off is at once, waking waits for the close
+        world.EndBatch();
+        Assert.Equal(new[] { "a:disabled", "a:enabled" }, r.Journal);
+    }
+
+    [Fact]
     public void Components_added_during_a_frame_start_on_the_next()
     {
         var world = new World();

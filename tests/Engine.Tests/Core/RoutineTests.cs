@@ -103,6 +103,19 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_or_call_with_no_usable_method_is_logged_not_thrown()
+    {
+        var (world, host) = Make();
+        Assert.Null(host.StartRoutine((string)null!));
+        host.CallLater(null!, 1f);
+        host.CallRepeating(null!, 1f, 1f);
+        host.CallLater("GetComponent", 0f); // only a generic one, which cannot be called by name
+        world.Step(0.1f);
+        Assert.False(host.IsAnyCallPending());
+        Assert.Equal(4, world.Log.At(LogLevel.Error).Count());
+    }
+
+    [Fact]
     public void Delayed_calls_by_name_run_once_on_game_time_and_can_be_cancelled()
     {
         var (world, host) = Make();

@@ -35,6 +35,16 @@ public class SearchAndCopyTests
     }
 
     [Fact]
+    public void Searches_with_no_name_or_type_find_nothing()
+    {
+        var world = new World();
+        var a = world.CreateObject("a");
+        Assert.Null(a.FindChild(null!));
+        Assert.Null(world.FindObject(null!));
+        Assert.Null(a.GetComponent((Type)null!));
+    }
+
+    [Fact]
     public void A_copy_is_named_clone_and_its_inner_references_point_at_the_copy()
     {
         var world = new World();

@@ -77,6 +77,23 @@ public class TransformTests
     }
 
     [Fact]
+    public void An_object_is_not_moved_under_a_destroyed_parent()
+    {
+        var world = new World();
+        var gone = world.CreateObject("gone");
+        var box = world.CreateObject("box");
+        gone.DestroyImmediate();
+        box.SetParent(gone);
+        Assert.Null(box.Parent);
+        Assert.Same(box, world.FindObject("box"));
+        // A new object asked for under it becomes a root rather than a lost, still-running one.
+        var lid = world.CreateObject("lid", gone);
+        Assert.Null(lid.Parent);
+        Assert.Same(lid, world.FindObject("lid"));
+        Assert.Equal(2, world.Log.At(LogLevel.Error).Count(e => e.Message.Contains("destroyed gone")));
+    }
+
+    [Fact]
     public void Rotate_around_a_point_moves_and_turns()
     {
         var world = new World();

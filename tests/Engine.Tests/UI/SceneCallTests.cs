@@ -46,19 +46,47 @@ public class SceneCallTests
 
     [Theory]
     [InlineData("no colon here", "is not Object/Path")]
+    [InlineData(null, "is not Object/Path")]
     [InlineData("Ghost:Keypad.GetText(1)", "finds no Keypad")]
     [InlineData("Pad:Keypad.Nothing", "has no public Nothing")]
+    [InlineData("Pad:Keypad.GetComponent", "has no public GetComponent")] // only generic ones, which data cannot call
     [InlineData("Pad:Keypad.Add(x)", "\"x\" is not a Int32")]
-    public void A_bad_bound_call_is_logged_and_the_code_listeners_still_run(string call, string message)
+    public void A_bad_bound_call_is_logged_and_the_code_listeners_still_run(string? call, string message)
     {
         var world = new World();
         world.CreateObject("Pad").AddComponent<Keypad>();
         var button = world.CreateObject("Key").AddComponent<UiButton>();
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        button.SceneCalls.Add(call);
+        button.SceneCalls.Add(call!); // data may hold a null entry
         button.Press();
         Assert.Equal(1, clicks);
         Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.Contains("Key") && e.Message.Contains(message));
+    }
+
+    public class Sign : Component
+    {
+        public string Shown { get; set; } = "";
+    }
+
+    // Hiding a property by name makes a plain reflection lookup of "Shown" throw.
+    public sealed class PriceSign : Sign
+    {
+        public new int Shown { get; set; }
+    }
+
+    [Fact]
+    public void A_bound_call_sets_the_property_a_subclass_hides_from_a_shortcut_key()
+    {
+        var ui = new UiFixture();
+        var sign = ui.World.CreateObject("Pad").AddComponent<PriceSign>();
+        int clicks = 0;
+        var button = ui.Button("Key", 0, 0, 100, 100, onClick: () => clicks++);
+        button.Shortcut = Key.E;
+        button.SceneCalls.Add("Pad:PriceSign.Shown(3)");
+        ui.Key(Key.E);
+        Assert.Equal(1, clicks);
+        Assert.Equal(3, sign.Shown);
+        Assert.Empty(ui.Errors);
     }
 }
