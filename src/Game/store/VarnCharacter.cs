@@ -19,10 +19,11 @@ public sealed class VarnCharacter : Component
     /// <summary>The small box now looked at, if any.</summary>
     public SceneObject? BoxItem;
 
-    protected override void OnFirstFrame()
+    protected override void OnCreated()
     {
-        BOOL ??= GetComponent<BooleanManager>();
-        STINGCONTROLLER ??= GetComponent<StringsManager>();
+        // Added before any first frame, so every later search finds exactly one of each.
+        BOOL = GetComponent<BooleanManager>() ?? AddComponent<BooleanManager>();
+        STINGCONTROLLER = GetComponent<StringsManager>() ?? AddComponent<StringsManager>();
     }
 
     /// <summary>

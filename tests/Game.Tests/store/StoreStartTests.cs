@@ -128,6 +128,20 @@ public class StoreStartTests : MarketTest
         Assert.Equal("false", second.World.Find<StringsManager>()!.ModeActiveErased);
     }
 
+    [Fact]
+    public void ThePlayerHoldsTheFlagsOfItsOwnObjectBeforeAnyFirstFrame()
+    {
+        var world = new World(new WorldOptions { Seed = MarketFixture.Seed, Prefs = LaterLaunchStore(), Scenes = MarketFixture.Source() });
+        world.Scenes.LoadNow(MarketFixture.Scene);
+
+        var player = world.Find<VarnCharacter>()!;
+        Assert.Same(player.GetComponent<BooleanManager>(), player.BOOL);
+        Assert.Same(player.GetComponent<StringsManager>(), player.STINGCONTROLLER);
+        Assert.NotNull(player.BOOL);
+        Assert.NotNull(player.STINGCONTROLLER);
+        Assert.Empty(world.Log.At(LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(null, null, true, true)]
     [InlineData(null, "done", true, false)]
