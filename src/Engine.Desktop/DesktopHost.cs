@@ -42,6 +42,7 @@ public static class DesktopHost
         var input = new DesktopInput(options.LookSensitivity);
         int frame = 0;
         bool shotAsked = false;
+        bool focused = true;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -56,6 +57,9 @@ public static class DesktopHost
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
                 input.Feed(world.Input);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused) world.FocusLost();
+                focused = nowFocused;
                 if (last) break;
             }
             // A run that ended early (closed, quit, script done) still leaves its picture: the frame it ended on.
