@@ -21,10 +21,19 @@ public sealed class GameBoot
     public static GameBoot Create(AppOptions options)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
         var log = new Log();
         log.AttachConsole();
-        log.AttachFile(Path.Combine(dataDir, "storekeeper.log"));
+        // A folder that can't be written is no reason not to play: the store runs from memory
+        // and says so, and the log goes to the terminal alone.
+        string logFile = Path.Combine(dataDir, "storekeeper.log");
+        try
+        {
+            log.AttachFile(logFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot open the log file {logFile}: {ex.Message}; logging to the terminal only");
+        }
 
         // The script is read first, so a bad one fails before anything is stored.
         ScriptRunner? script = options.Script == null ? null : ScriptRunner.Parse(File.ReadAllText(options.Script));
