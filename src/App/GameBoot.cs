@@ -32,7 +32,7 @@ public sealed class GameBoot
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Cannot open the log file {logFile}: {ex.Message}; logging to the terminal only");
+            log.Error($"Cannot open the log file {logFile}: {ex.Message.TrimEnd('.')}; logging to the terminal only");
         }
 
         // The script is read first, so a bad one fails before anything is stored.

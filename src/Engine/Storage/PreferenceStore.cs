@@ -77,7 +77,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            log.Error($"Preferences: the data folder \"{dataFolder}\" is not a usable path ({e.Message}); values are kept in memory only for this run");
+            log.Error($"Preferences: the data folder \"{dataFolder}\" is not a usable path ({Reason(e)}); values are kept in memory only for this run");
             return InMemory(log);
         }
         var store = new PreferenceStore(log, files, folder, now);
@@ -244,7 +244,7 @@ public sealed class PreferenceStore
         catch (Exception e)
         {
             CannotSave = true;
-            _log.Error($"Preferences: cannot create the data folder {_folder}: {e.Message}; starting empty, values are kept in memory and writes will be retried");
+            _log.Error($"Preferences: cannot create the data folder {_folder}: {Reason(e)}; starting empty, values are kept in memory and writes will be retried");
             return;
         }
 
@@ -287,7 +287,7 @@ public sealed class PreferenceStore
         catch (Exception e)
         {
             CannotSave = true;
-            _log.Error($"Preferences: cannot write in the data folder {_folder}: {e.Message}; values are kept in memory and writes will be retried");
+            _log.Error($"Preferences: cannot write in the data folder {_folder}: {Reason(e)}; values are kept in memory and writes will be retried");
         }
     }
 
@@ -384,7 +384,7 @@ public sealed class PreferenceStore
         {
             values = new();
             damagedKeys = new();
-            problem = "it cannot be read: " + e.Message;
+            problem = "it cannot be read: " + Reason(e);
             return false;
         }
         return PreferenceFileFormat.TryParse(bytes, out values, out damagedKeys, out problem);
@@ -410,13 +410,16 @@ public sealed class PreferenceStore
             {
                 // Taken between the check and the move: try the next name. Anything else will not get better.
                 if (_files.Inspect(candidate).Exists) continue;
-                ReportOnce("move:" + path, $"Preferences: cannot move {path} aside: {e.Message}");
+                ReportOnce("move:" + path, $"Preferences: cannot move {path} aside: {Reason(e)}");
                 return null;
             }
         }
         ReportOnce("move:" + path, $"Preferences: cannot move {path} aside: every name up to {stem}-1000 is taken");
         return null;
     }
+
+    // The runtime's messages end in a full stop; inside a line of ours they must not.
+    private static string Reason(Exception e) => e.Message.TrimEnd('.', ' ');
 
     private void ReportOnce(string what, string line)
     {
@@ -443,7 +446,7 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (atOpen)
         {
-            _log.Warning($"Preferences: cannot remove {TempPath} left by an interrupted write: {e.Message}");
+            _log.Warning($"Preferences: cannot remove {TempPath} left by an interrupted write: {Reason(e)}");
         }
         return true;
     }
@@ -469,7 +472,7 @@ public sealed class PreferenceStore
         {
             // Log once per run of failures: writes are retried and one line says it all.
             if (!_writeFailing)
-                _log.Error($"Preferences: cannot write {FilePath}: {e.Message}; the values stay in memory and the write will be retried");
+                _log.Error($"Preferences: cannot write {FilePath}: {Reason(e)}; the values stay in memory and the write will be retried");
             _writeFailing = true;
             CannotSave = true;
             TryDeleteTemp();
