@@ -36,7 +36,7 @@ public sealed class GameBoot
         }
 
         // The script is read first, so a bad one fails before anything is stored.
-        ScriptRunner? script = options.Script == null ? null : ScriptRunner.Parse(File.ReadAllText(options.Script));
+        ScriptRunner? script = options.Script == null ? null : ScriptRunner.Load(options.Script);
 
         string assets = FindAssets();
         ComponentTypes.Register(typeof(Tarnovel.VarnBackend).Assembly);

@@ -11,10 +11,15 @@ public static class LogText
     /// At most <see cref="QuoteLimit"/> characters of the text, control characters escaped, so
     /// a bad input can neither flood the log nor break its line in two.
     /// </summary>
-    public static string Quote(string text)
+    public static string Quote(string text) => Escape(text, QuoteLimit);
+
+    /// <summary>The whole text with control characters escaped, so it stays on one line.</summary>
+    public static string OneLine(string text) => Escape(text, int.MaxValue);
+
+    private static string Escape(string text, int limit)
     {
-        var sb = new StringBuilder(Math.Min(text.Length, QuoteLimit) + 8);
-        int shown = Math.Min(text.Length, QuoteLimit);
+        int shown = Math.Min(text.Length, limit);
+        var sb = new StringBuilder(shown + 8);
         // A pair is never cut in half: the line stays valid text.
         if (shown < text.Length && shown > 0 && char.IsHighSurrogate(text[shown - 1])) shown--;
         foreach (char c in text.AsSpan(0, shown))
