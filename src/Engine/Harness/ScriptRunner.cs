@@ -6,7 +6,7 @@ namespace Storekeeper.Engine;
 /// Plays a plain-text script through a <see cref="Harness"/>, one step a line:
 /// <c>frames N</c>, <c>wait SECONDS</c> (game time), <c>wait-real SECONDS</c>, <c>press NAME</c> (names may hold blanks),
 /// <c>tap NAME</c>, <c>axis NAME VALUE</c>, <c>type NAME TEXT</c>, <c>key NAME</c>,
-/// <c>screenshot FILE</c> (window only), <c>dump FILE</c>, <c>quit</c>. Blank lines and lines
+/// <c>screenshot FILE</c> (window only), <c>dump FILE</c>, <c>save-loop N</c>, <c>quit</c>. Blank lines and lines
 /// starting with <c>#</c> are skipped. The host calls <see cref="BeforeFrame"/> before every
 /// frame it steps, so the same script plays in the window and headless.
 /// </summary>
@@ -17,6 +17,8 @@ public sealed class ScriptRunner
     private readonly List<Step> _steps;
     private int _next;
     private int _framesLeft;
+    private int _savesLeft;
+    private int _saved;
     private float _gameUntil = float.NaN;
     private double _realUntil = double.NaN;
 
@@ -31,7 +33,7 @@ public sealed class ScriptRunner
     private static readonly Dictionary<string, int> ArgCounts = new()
     {
         ["frames"] = 1, ["wait"] = 1, ["wait-real"] = 1, ["press"] = -1, ["tap"] = -1, ["axis"] = 2,
-        ["type"] = -2, ["key"] = 1, ["screenshot"] = -1, ["dump"] = -1, ["quit"] = 0,
+        ["type"] = -2, ["key"] = 1, ["screenshot"] = -1, ["dump"] = -1, ["save-loop"] = 1, ["quit"] = 0,
     };
 
     /// <summary>A script is a few hundred lines; anything much larger is not one.</summary>
@@ -109,7 +111,7 @@ public sealed class ScriptRunner
     {
         switch (s.Verb)
         {
-            case "frames" when !int.TryParse(s.Args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0:
+            case "frames" or "save-loop" when !int.TryParse(s.Args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0:
             case "wait" or "wait-real" when !TryFloat(s.Args[0], out var f) || f < 0:
             case "axis" when !TryFloat(s.Args[1], out _):
                 throw new HarnessException($"line {s.Line}: \"{LogText.Quote(string.Join(' ', s.Args))}\" is not a valid value for {s.Verb}");
@@ -145,6 +147,7 @@ public sealed class ScriptRunner
     {
         var clock = harness.World.Clock;
         if (_framesLeft > 0) { _framesLeft--; return true; }
+        if (_savesLeft > 0) { SaveOnce(harness); _savesLeft--; return true; }
         if (!float.IsNaN(_gameUntil))
         {
             if (clock.Time + harness.FrameSeconds * clock.TimeScale * 0.5f < _gameUntil) return true;
@@ -232,10 +235,42 @@ public sealed class ScriptRunner
                     throw new HarnessException($"cannot write {LogText.Quote(s.Rest)}: {ex.Message.TrimEnd('.')}");
                 }
                 return false;
+            case "save-loop":
+                return StartSaveLoop(h, int.Parse(s.Args[0], CultureInfo.InvariantCulture));
             case "quit":
                 QuitAsked = true;
                 return false;
         }
         return false;
+    }
+
+    // ---- save-loop: the crash check's load. Each frame it stores the next count under three
+    // keys of three types and saves at once, then logs it; a run killed at any moment must start
+    // again on the last count it logged, or the one it was saving, the three keys agreeing.
+
+    private const string CountKey = "save-loop.count", DoubleKey = "save-loop.double", TextKey = "save-loop.text";
+
+    private bool StartSaveLoop(Harness h, int saves)
+    {
+        var prefs = h.World.Prefs;
+        _saved = prefs.GetInt(CountKey);
+        h.Log.Info($"save-loop: start {_saved} {prefs.GetFloat(DoubleKey).ToString(CultureInfo.InvariantCulture)} \"{LogText.Quote(prefs.GetString(TextKey))}\"");
+        if (saves == 0) return false;
+        SaveOnce(h);
+        _savesLeft = saves - 1;
+        return true;
+    }
+
+    private void SaveOnce(Harness h)
+    {
+        var prefs = h.World.Prefs;
+        int next = _saved + 1;
+        prefs.SetInt(CountKey, next);
+        prefs.SetFloat(DoubleKey, next * 2f);
+        prefs.SetString(TextKey, next.ToString(CultureInfo.InvariantCulture));
+        prefs.Save();
+        if (prefs.IsDirty) return; // not on disk: the next frame tries the same count again
+        _saved = next;
+        h.Log.Info($"save-loop: saved {next}");
     }
 }

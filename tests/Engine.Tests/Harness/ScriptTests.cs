@@ -164,4 +164,29 @@ public class ScriptTests
         var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Parse("wait 1").RunHeadless(h));
         Assert.Contains("wait-real", ex.Message);
     }
+
+    [Fact]
+    public void A_save_loop_saves_each_frame_and_the_next_run_starts_from_what_it_saved()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"save-loop-{Guid.NewGuid():N}");
+        try
+        {
+            for (int run = 1; run <= 2; run++)
+            {
+                var store = PreferenceStore.Open(folder, new Log());
+                var h = Engine.Harness.Start(new CodeScenes(), "Store", store);
+                ScriptRunner.Parse("save-loop 3").RunHeadless(h);
+
+                Assert.Contains($"save-loop: start {3 * (run - 1)} {6 * (run - 1)} \"{(run == 1 ? "" : "3")}\"", h.Log.Entries.Select(e => e.Message));
+                Assert.Contains($"save-loop: saved {3 * run}", h.Log.Entries.Select(e => e.Message));
+                var reread = PreferenceStore.Open(folder, new Log());
+                Assert.Equal((3 * run, 6f * run, $"{3 * run}"),
+                    (reread.GetInt("save-loop.count"), reread.GetFloat("save-loop.double"), reread.GetString("save-loop.text")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
