@@ -93,6 +93,21 @@ public sealed class PreferenceWriteTimingTests
         Assert.Equal((1, 2), (store.GetInt("a"), store.GetInt("b")));
     }
 
+    [Fact]
+    public void A_save_does_not_read_back_the_file_it_replaces()
+    {
+        using var folder = new TempFolder();
+        var (world, files, _) = Make(folder);
+        world.Run(2f, Frame);
+        Assert.True(files.DurableWrites >= 4);
+        Assert.Equal(0, files.Reads);
+
+        // A file this run did not write is read once, to tell a good copy from a damaged one.
+        File.WriteAllText(folder.Prefs, "changed by hand {");
+        world.Run(0.6f, Frame);
+        Assert.Equal(1, files.Reads);
+    }
+
     private sealed class HalfSaver : Component
     {
         protected internal override void OnFrame()

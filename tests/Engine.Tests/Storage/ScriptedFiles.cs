@@ -31,7 +31,13 @@ internal sealed class ScriptedFiles : IPreferenceFiles
 
     public void CreateFolder(string path) => Disk.CreateFolder(path);
     public PreferenceEntry Inspect(string path) => Disk.Inspect(path);
-    public byte[] Read(string path, int limit) => Disk.Read(path, limit);
+    public int Reads { get; private set; }
+
+    public byte[] Read(string path, int limit)
+    {
+        Reads++;
+        return Disk.Read(path, limit);
+    }
 
     public void WriteNew(string path, byte[] bytes)
     {
