@@ -94,6 +94,67 @@ public class VolumeAndSettingsTests : MarketTest
         Assert.Equal(0f, again.H.Component<UiSlider>("MusicSlider").Value);
     }
 
+    [Theory]
+    [InlineData(1f, null, 1f)]
+    [InlineData(1f, 0.3f, 0.3f)]
+    [InlineData(0f, 0.3f, 0f)]
+    [InlineData(null, 0.8f, 0f)]
+    public void MusicPlaysAtItsSwitchTimesTheSliderFromTheStart(float? music, float? slider, float heard)
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        if (music is { } on) store.SetFloat("VarnMusic", on);
+        if (slider is { } v) store.SetFloat("MusicVolume", v);
+        var m = Start(store, frames: 3);
+        Assert.Equal(heard, VolumeOfLatest(m, "Music"), 5);
+    }
+
+    [Fact]
+    public void MovingTheMusicSliderChangesTheMusicAtOnceAndAfterARestart()
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        store.SetFloat("VarnMusic", 1f);
+        var m = WithSettings(store);
+        m.H.Press("MusicVolumeBtn").Frames(1);
+        m.H.Component<UiSlider>("MusicSlider").Value = 0.25f;
+        m.H.Frames(2);
+        Assert.Equal(0.25f, VolumeOfLatest(m, "Music"), 5);
+        // Whatever else sets the source's volume, the next late frame puts the slider's back.
+        m.H.Component<AudioSource>("BG").Volume = 1f;
+        m.H.Frames(2);
+        Assert.Equal(0.25f, VolumeOfLatest(m, "Music"), 5);
+
+        var again = Start(store, frames: 3);
+        Assert.Equal(0.25f, VolumeOfLatest(again, "Music"), 5);
+    }
+
+    /// <summary>What an object and everything shown below it cover (a slider's caption sits outside the slider).</summary>
+    private static UiRectangle Extent(SceneObject o)
+    {
+        var boxes = o.GetComponentsInChildren<UiRect>().Select(r => r.CanvasRect).ToList();
+        var min = boxes.Select(b => b.Min).Aggregate(System.Numerics.Vector2.Min);
+        var max = boxes.Select(b => b.Max).Aggregate(System.Numerics.Vector2.Max);
+        return UiRectangle.FromMinMax(min, max);
+    }
+
+    [Fact]
+    public void NoPartOfTheSettingsPanelOverlapsAnother()
+    {
+        var m = WithSettings();
+        m.H.Press("MusicVolumeBtn").Frames(1);
+        Assert.True(m.H.IsShown("MusicSliderGroup"));
+        m.World.Ui.Layout(new System.Numerics.Vector2(1920, 1080));
+        var parts = m.World.FindObject("PanelSettings")!.Children.Where(c => c.ActiveSelf && c.Name != "Title")
+            .Select(c => (c.Name, Box: Extent(c))).ToList();
+        var panel = m.World.FindObject("PanelSettings")!.GetComponent<UiRect>()!.CanvasRect;
+        foreach (var (name, box) in parts)
+        {
+            Assert.True(box.X >= panel.X && box.Y >= panel.Y && box.X + box.Width <= panel.X + panel.Width && box.Y + box.Height <= panel.Y + panel.Height, name + " leaves the panel");
+            foreach (var (other, otherBox) in parts)
+                if (string.CompareOrdinal(name, other) < 0)
+                    Assert.True(box.Intersect(otherBox).Width <= 0 || box.Intersect(otherBox).Height <= 0, $"{name} overlaps {other}");
+        }
+    }
+
     [Fact]
     public void AFreshInstallsSettingSlidersShowOneHalfAndTheColourSlidersTheStartColour()
     {
