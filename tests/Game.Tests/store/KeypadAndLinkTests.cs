@@ -60,4 +60,12 @@ public class KeypadAndLinkTests : MarketTest
         Assert.Equal(!opened, m.Hub.LinkerController!.Toaster!.ActiveSelf);
         if (!opened) Assert.Equal("The link could not be opened", m.H.Text("ToasterText"));
     }
+
+    [Fact]
+    public void TheToasterShowsOverTheSettingsPanelThatHoldsTheLinks()
+    {
+        var m = Start(StoreStartTests.LaterLaunchStore());
+        int Order(SceneObject o) => o.GetComponentInParent<UiCanvas>(includeInactive: true)!.SortOrder;
+        Assert.True(Order(m.Hub.LinkerController!.Toaster!) > Order(m.Ui.PanelSettings!));
+    }
 }
