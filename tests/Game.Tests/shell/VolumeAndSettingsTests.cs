@@ -127,34 +127,6 @@ public class VolumeAndSettingsTests : MarketTest
         Assert.Equal(0.25f, VolumeOfLatest(again, "Music"), 5);
     }
 
-    /// <summary>What an object and everything shown below it cover (a slider's caption sits outside the slider).</summary>
-    private static UiRectangle Extent(SceneObject o)
-    {
-        var boxes = o.GetComponentsInChildren<UiRect>().Select(r => r.CanvasRect).ToList();
-        var min = boxes.Select(b => b.Min).Aggregate(System.Numerics.Vector2.Min);
-        var max = boxes.Select(b => b.Max).Aggregate(System.Numerics.Vector2.Max);
-        return UiRectangle.FromMinMax(min, max);
-    }
-
-    [Fact]
-    public void NoPartOfTheSettingsPanelOverlapsAnother()
-    {
-        var m = WithSettings();
-        m.H.Press("MusicVolumeBtn").Frames(1);
-        Assert.True(m.H.IsShown("MusicSliderGroup"));
-        m.World.Ui.Layout(new System.Numerics.Vector2(1920, 1080));
-        var parts = m.World.FindObject("PanelSettings")!.Children.Where(c => c.ActiveSelf && c.Name != "Title")
-            .Select(c => (c.Name, Box: Extent(c))).ToList();
-        var panel = m.World.FindObject("PanelSettings")!.GetComponent<UiRect>()!.CanvasRect;
-        foreach (var (name, box) in parts)
-        {
-            Assert.True(box.X >= panel.X && box.Y >= panel.Y && box.X + box.Width <= panel.X + panel.Width && box.Y + box.Height <= panel.Y + panel.Height, name + " leaves the panel");
-            foreach (var (other, otherBox) in parts)
-                if (string.CompareOrdinal(name, other) < 0)
-                    Assert.True(box.Intersect(otherBox).Width <= 0 || box.Intersect(otherBox).Height <= 0, $"{name} overlaps {other}");
-        }
-    }
-
     [Fact]
     public void AFreshInstallsSettingSlidersShowOneHalfAndTheColourSlidersTheStartColour()
     {

@@ -111,6 +111,25 @@ public class HudTests : MarketTest
         Assert.Empty(Shown());
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(800, 450)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void TheWholeHudIsOnTheScreenAtAnyWindowSize(int width, int height)
+    {
+        var m = Started();
+        m.World.Ui.Layout(new System.Numerics.Vector2(width, height));
+        var drawn = m.World.FindObject("HUD")!.GetComponentsInChildren<UiRect>()
+            .Where(r => r.GetComponent<UiImage>() != null || r.GetComponent<UiText>() != null).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, r =>
+        {
+            var box = r.ScreenRect;
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.Max.X <= width + 0.01f && box.Max.Y <= height + 0.01f, $"{r.Owner.Path} at {box}");
+        });
+    }
+
     [Fact]
     public void NothingOfThePhonesJoystickIsDrawn()
     {
