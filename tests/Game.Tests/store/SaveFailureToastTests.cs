@@ -5,7 +5,7 @@ namespace Storekeeper.Game.Tests.Store;
 
 public sealed class SaveFailureToastTests : MarketTest
 {
-    private static readonly string Toaster = "HUD/Toaster";
+    private static readonly string Toaster = "Toasts/Toaster";
 
     [Fact]
     public void A_store_that_cannot_save_is_told_once_in_a_toast_and_play_goes_on()
