@@ -400,7 +400,7 @@ public sealed class PreferenceStore
         for (int attempt = 1; attempt <= 1000; attempt++)
         {
             string candidate = attempt == 1 ? stem : $"{stem}-{attempt}";
-            if (_files!.Inspect(candidate).Exists || _files.Inspect(candidate).LinkTarget != null) continue;
+            if (_files!.Inspect(candidate).Exists) continue;
             try
             {
                 _files.MoveAside(path, candidate);
@@ -433,7 +433,7 @@ public sealed class PreferenceStore
     private bool ClearTemp(bool atOpen)
     {
         var entry = _files!.Inspect(TempPath);
-        if (!entry.Exists && entry.LinkTarget == null) return false;
+        if (!entry.Exists) return false;
         try
         {
             if (entry.Kind == PreferenceEntryKind.Folder && entry.LinkTarget == null)
@@ -497,7 +497,7 @@ public sealed class PreferenceStore
     private void KeepLastGoodCopy()
     {
         var main = _files!.Inspect(FilePath!);
-        if (!main.Exists && main.LinkTarget == null) return;
+        if (!main.Exists) return;
 
         string? problem = main.SameFileAs(_committed) ? _fileProblem
             : TryRead(FilePath!, main, out _, out var damagedKeys, out string readProblem)
