@@ -11,6 +11,9 @@ public sealed class Clock
     /// <summary>The longest game-time step one frame may take, so a stall does not fling things.</summary>
     public const float MaxFrameStep = 1f / 3f;
 
+    /// <summary>The most physics steps one frame catches up on; time owed beyond them is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 10;
+
     private float _timeScale = 1f;
 
     /// <summary>Game seconds since the world started.</summary>
