@@ -89,7 +89,8 @@ public class SoundTests : MarketTest
         var template = m.World.FindObject("SettingBtn")!;
         var copy = m.World.Instantiate(template, template.Parent);
         m.H.Frames(1);
-        copy.GetComponent<UiButton>()!.OnClick.RemoveAllListeners();
+        Assert.True(template.GetComponent<UiButton>()!.Press());
+        Assert.Contains("Click", m.ClipsStarted());
         m.Sound.Clear();
         Assert.True(copy.GetComponent<UiButton>()!.Press());
         m.H.Frames(1);

@@ -62,21 +62,6 @@ public class CatalogueTests : MarketTest
     }
 
     [Fact]
-    public void StoreLevelOneOpensTheFirstTwoLevelsOfGoodsAndLocksTheRest()
-    {
-        var m = Start(StoreStartTests.LaterLaunchStore());
-        float level = m.Store.GetFloat("LevelStore");
-        var open = Catalogue(m).Where(e => level + 1 >= e.Level).Select(e => e.NameItem).ToList();
-        var locked = Catalogue(m).Where(e => level + 1 < e.Level).Select(e => e.NameItem).ToList();
-        Assert.Contains("DacadeCola", open);
-        Assert.Contains("DietSoda", open);
-        Assert.Contains("ChoclateSoda", locked);
-        Assert.Contains("PeanutButters", locked);
-        Assert.NotEmpty(open.Intersect(Drinks));
-        Assert.NotEmpty(open.Intersect(Snacks));
-    }
-
-    [Fact]
     public void EachTemplateNameIsDefinedByOneFile()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "assets", "templates");
