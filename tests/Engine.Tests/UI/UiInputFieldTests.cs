@@ -1,5 +1,3 @@
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.UI;
 
 public class UiInputFieldTests
@@ -15,7 +13,7 @@ public class UiInputFieldTests
     [InlineData(InputContent.DecimalNumber, "$3a b", "3")]
     [InlineData(InputContent.IntegerNumber, "-12.5", "-125")]
     [InlineData(InputContent.Standard, "Milk 2L\n", "Milk 2L")]
-    public void TypingKeepsOnlyWhatTheContentAllows(InputContent content, string typed, string expected)
+    public void Typing_keeps_only_what_the_content_allows(InputContent content, string typed, string expected)
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: content);
@@ -26,7 +24,7 @@ public class UiInputFieldTests
     }
 
     [Fact]
-    public void EditingKeysMoveTheCaretAndDelete()
+    public void Editing_keys_move_the_caret_and_delete()
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);
@@ -45,7 +43,7 @@ public class UiInputFieldTests
     }
 
     [Fact]
-    public void EnterSubmitsAndEndsTheEditAndClickingElsewhereEndsIt()
+    public void Enter_submits_and_ends_the_edit_and_clicking_elsewhere_ends_it()
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);
@@ -71,7 +69,7 @@ public class UiInputFieldTests
     }
 
     [Fact]
-    public void TypeAndSubmitReplacesTheTextByTyping()
+    public void Type_and_submit_replaces_the_text_by_typing()
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);

@@ -8,7 +8,7 @@ public class HudTests : MarketTest
     private Market Started() => Start(StoreStartTests.LaterLaunchStore(), frames: 2);
 
     [Fact]
-    public void SettingsOpensItsPanelAndCloseHidesIt()
+    public void Settings_opens_its_panel_and_close_hides_it()
     {
         var m = Started();
         m.H.Press("SettingBtn").Frames(1);
@@ -18,7 +18,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void TheComputersCloseButtonHidesItsPanel()
+    public void The_computers_close_button_hides_its_panel()
     {
         var m = Started();
         m.Ui.PanelComputer!.SetActive(true);
@@ -27,7 +27,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void EraserAndEmptyHandSwitchTheEraserModeAndItsMirrors()
+    public void Eraser_and_empty_hand_switch_the_eraser_mode_and_its_mirrors()
     {
         var m = Started();
         var text = m.World.Find<StringsManager>()!;
@@ -42,7 +42,7 @@ public class HudTests : MarketTest
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void TheEraserStaysAsItWasWhileABoxIsCarried(bool smallBox, bool bigBox)
+    public void The_eraser_stays_as_it_was_while_a_box_is_carried(bool smallBox, bool bigBox)
     {
         var m = Started();
         m.Flags.IsHoldingBox = smallBox;
@@ -54,7 +54,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void TheSoundButtonMutesEverythingAndBringsTheMusicBack()
+    public void The_sound_button_mutes_everything_and_brings_the_music_back()
     {
         var m = Started();
         var icon = m.H.Component<UiImage>("SoundIcon");
@@ -75,7 +75,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void TheHelpButtonChangesNothing()
+    public void The_help_button_changes_nothing()
     {
         var m = Started();
         var before = m.World.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.Path).ToHashSet();
@@ -85,7 +85,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void ContextButtonsAndTheToasterWaitHiddenUntilUsed()
+    public void Context_buttons_and_the_toaster_wait_hidden_until_used()
     {
         var m = Started();
         var linker = m.Hub.LinkerController!;
@@ -102,7 +102,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void TheToasterHidesItselfThreeSecondsOfRealTimeAfterItIsShown()
+    public void The_toaster_hides_itself_three_seconds_of_real_time_after_it_is_shown()
     {
         var m = Started();
         var toaster = m.Hub.LinkerController!.Toaster!;
@@ -115,7 +115,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void ALineWithoutAnOrderShowsOneToastAfterAMoment()
+    public void A_line_without_an_order_shows_one_toast_after_a_moment()
     {
         var m = Started();
         m.Hub.SpawnNotification(new List<string> { "NO ENOUGH MONEY" }, null);
@@ -127,7 +127,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void SeveralLinesComeAfterTheOrderedToastEachMarkedArrived()
+    public void Several_lines_come_after_the_ordered_toast_each_marked_arrived()
     {
         var m = Started();
         m.Hub.SpawnNotification(new List<string> { "Water", "RedChips" }, new List<ManagerSpawning>());

@@ -19,7 +19,7 @@ public class KeypadAndLinkTests : MarketTest
     [InlineData("7 DEL DEL", "", 1, 1)]
     [InlineData("1 2 . 5 0", "12.50", 5, 0)]
     [InlineData("9 9 9 9 9 9 9 9 9 9 9 9", "999999999999", 12, 0)]
-    public void TheKeypadTypesIntoTheCardAmount(string keys, string typed, int clicks, int deletes)
+    public void The_keypad_types_into_the_card_amount(string keys, string typed, int clicks, int deletes)
     {
         var m = WithBankPanel();
         foreach (var key in keys.Split(' '))
@@ -32,7 +32,7 @@ public class KeypadAndLinkTests : MarketTest
     }
 
     [Fact]
-    public void EveryButtonPressSoundsBothClicks()
+    public void Every_button_press_sounds_both_clicks()
     {
         var m = WithBankPanel();
         m.H.Press("Key4").Frames(1);
@@ -46,7 +46,7 @@ public class KeypadAndLinkTests : MarketTest
     [InlineData("javascript:alert(1)", false)]
     [InlineData("", false)]
     [InlineData("example.com", false)]
-    public void TheLinkButtonsOpenOnlyWebLinks(string link, bool opened)
+    public void The_link_buttons_open_only_web_links(string link, bool opened)
     {
         var m = Start(StoreStartTests.LaterLaunchStore());
         m.Ui.MoreGame(link);
