@@ -18,7 +18,7 @@ public sealed class CharacterMover : Collider
     public float StepOffset = 0.3f;
     /// <summary>How near a surface has to be to count as touched (ground, walls).</summary>
     public float SkinWidth = 0.02f;
-    /// <summary>The steepest slope, in degrees, that counts as ground.</summary>
+    /// <summary>The steepest slope, in degrees, that counts as ground; by default the one bodies rest on.</summary>
     public float SlopeLimit = PhysicsWorld.WalkableSlopeLimit;
 
     private const int SlideIterations = 4;
@@ -51,6 +51,7 @@ public sealed class CharacterMover : Collider
     private const float RimInset = 0.02f, RimLookHeight = 0.05f, RimLookDepth = 0.1f;
     /// <summary>A squared length below this has no direction.</summary>
     private const float NoDirectionSquared = 1e-12f;
+
     private readonly List<Collider> _nearby = new();
     private float _landedHeight;
     private bool _warnedBadMove;
