@@ -40,7 +40,7 @@ public sealed class GameBoot
         string assets = FindAssets();
         ComponentTypes.Register(typeof(Tarnovel.VarnBackend).Assembly);
         ISceneSource scenes = options.SceneFile != null
-            ? AssetSceneSource.FromText((SceneName(options.SceneFile), File.ReadAllText(options.SceneFile)))
+            ? AssetSceneSource.FromText((SceneName(options.SceneFile), ReadSceneFile(options.SceneFile)))
             : new AssetSceneSource(assets);
 
         var prefs = PreferenceStore.Open(dataDir, log);
@@ -51,6 +51,21 @@ public sealed class GameBoot
         string first = options.Scene ?? (scenes.BuildOrder.Count > 0 ? scenes.BuildOrder[0] : throw new SceneLoadException("The build order is empty"));
         world.Scenes.LoadNow(first);
         return new GameBoot(world, options, script);
+    }
+
+    /// <summary>A scene is well under a megabyte; the cap only keeps a wrong name from reading for ever.</summary>
+    private const int SceneFileSizeLimit = 16 * 1024 * 1024;
+
+    private static string ReadSceneFile(string file)
+    {
+        try
+        {
+            return TextFileReader.Read(file, SceneFileSizeLimit);
+        }
+        catch (IOException ex)
+        {
+            throw new SceneLoadException($"scene file {LogText.Quote(file)}: {ex.Message}");
+        }
     }
 
     private static string SceneName(string file)

@@ -59,23 +59,11 @@ public sealed class ScriptRunner
     {
         try
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path)) throw new HarnessException("it is a folder, not a file");
-            if (!info.Exists) throw new HarnessException("not found");
-            // A pipe or a device reports no length, and reading one may never end: only a file with a length is opened.
-            if (info.Length == 0) throw new HarnessException("it is empty or not a regular file");
-            if (info.Length > SizeLimit) throw new HarnessException($"it is larger than {SizeLimit / 1024} KB");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            var bytes = new byte[SizeLimit + 1];
-            int total = 0, read;
-            while (total < bytes.Length && (read = stream.Read(bytes, total, bytes.Length - total)) > 0) total += read;
-            if (total > SizeLimit) throw new HarnessException($"it is larger than {SizeLimit / 1024} KB");
-            return new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes, 0, total);
+            return TextFileReader.Read(path, SizeLimit);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
-                                       or System.Text.DecoderFallbackException)
+        catch (IOException ex)
         {
-            throw new HarnessException(ex is System.Text.DecoderFallbackException ? "it is not UTF-8 text" : $"cannot be read: {ex.Message.TrimEnd('.')}");
+            throw new HarnessException(ex.Message);
         }
     }
 

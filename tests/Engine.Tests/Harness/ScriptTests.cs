@@ -109,7 +109,7 @@ public class ScriptTests
         { "/dev/zero", "it is empty or not a regular file" },
         { "FOLDER", "it is a folder, not a file" },
         { "FOLDER/missing.txt", "not found" },
-        { "HUGE", "it is larger than 1024 KB" },
+        { "HUGE", "it is larger than 1 MB" },
         { "BINARY", "it is not UTF-8 text" },
     };
 
