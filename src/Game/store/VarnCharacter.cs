@@ -97,6 +97,7 @@ public sealed class VarnCharacter : Component
 
     protected override void OnCreated()
     {
+        _Controller ??= GetComponent<CharacterMover>();
         StartRoutine(adsCheck(), nameof(adsCheck));
         // Added before any first frame, so every later search finds exactly one of each.
         BOOL = GetComponent<BooleanManager>() ?? AddComponent<BooleanManager>();
@@ -109,6 +110,9 @@ public sealed class VarnCharacter : Component
 
     protected override void OnFirstFrame()
     {
+        // A body's ground contact is known only after a move; a still one finds it here, so a
+        // player placed on the floor stands on it from the start rather than falling one frame.
+        _Controller?.Move(Vector3.Zero);
         if (BoxColl != null) BoxColl = BoxColl.Owner.GetComponent<BoxCollider>() ?? BoxColl;
         outlines = World.FindAll<Outline>();
         _AudiManager = World.Find<VarnAudioManager>();
