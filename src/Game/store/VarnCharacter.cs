@@ -11,7 +11,7 @@ namespace Tarnovel;
 /// shared flags on its own object; every frame it reads its look speeds; late in every frame
 /// it walks and turns the view, once the store has started.
 /// </summary>
-public sealed class VarnCharacter : Component
+public sealed partial class VarnCharacter : Component
 {
     /// <summary>Set once the first gameplay start after installing has passed; later starts ask for an interstitial.</summary>
     public const string OpenAdsKey = "openAds";
@@ -118,6 +118,8 @@ public sealed class VarnCharacter : Component
         _AudiManager = World.Find<VarnAudioManager>();
     }
 
+    // The stamina step and the look-target step come before the look speeds each frame; they
+    // arrive with stamina and the look-target controller, in files of their own.
     protected override void OnFrame()
     {
         ManagerCamera();

@@ -56,6 +56,16 @@ public sealed class VarnShelf : Component
         }
     }
 
+    /// <summary>
+    /// Rebuilds the pieces of every level from its slot records. The unit's placed-object
+    /// registration calls it, once per scene start, when the unit's saved-world line is known.
+    /// </summary>
+    public void LoadShelfData()
+    {
+        foreach (var level in Shelfs)
+            level?.LoadShelfData();
+    }
+
     /// <summary>Shows one level's highlight and hides those of the unit's other levels.</summary>
     public void ActivateTrigger(TriggerShelf shelf)
     {

@@ -43,6 +43,9 @@ public sealed class Door : Component
         }
     }
 
+    // The store's control for a door is a tap on its leaf.
+    protected override void OnTapped() => CheckDoor();
+
     /// <summary>Opens a closed door and closes an open one; the name changes at once.</summary>
     public void CheckDoor()
     {
