@@ -177,26 +177,32 @@ def on_layer(o, layer):
     return o
 
 
-def slots(xs, zs):
+def slot_name(level, n):
+    # A slot's record key holds its name and the unit's, not the level's, so each slot of a
+    # unit has a name of its own.
+    return f"Slot{level}-{n}"
+
+
+def slots(level, xs, zs):
     """Twelve empty slot objects, front row first, left to right."""
     out = []
     for z in zs:
         for x in xs:
-            out.append(obj(f"Slot{len(out) + 1}", [x, 0, z]))
+            out.append(obj(slot_name(level, len(out) + 1), [x, 0, z]))
     return out
 
 
-def level_parts(name, unit_size, marker, tag_pos):
+def level_parts(index, unit_size, marker, tag_pos):
     """What makes a unit's level a shelf level: its slot list, price label, icon and highlight.
 
     The tag's background "PriceBG" is a direct child of the level and carries the collider the
     look ray finds; the label "PriceTag" and the product icon sit on it.
     """
     w, h, d = unit_size
-    path = name + "/"
+    path = f"Level{index}/"
     level = {
         "type": "Tarnovel.TriggerShelf",
-        "SlotsMenu": [f"{path}Slot{i + 1}" for i in range(12)],
+        "SlotsMenu": [path + slot_name(index, i + 1) for i in range(12)],
         "ToggleShelf": f"{path}Highlight",
         "Prices": [f"{path}PriceBG/PriceTag"],
         "Icon_Items": f"{path}PriceBG/Icon",
@@ -240,13 +246,13 @@ def fridge():
     xs = [-0.425, -0.255, -0.085, 0.085, 0.255, 0.425]
     for i, y in enumerate(FRIDGE_LEVELS):
         name = f"Level{i + 1}"
-        comps, extra = level_parts(name, [w - 0.1, 0.34, d - 0.12], "Tarnovel.Fridege", [-0.36, -0.03, -d / 2 + 0.075])
+        comps, extra = level_parts(i + 1, [w - 0.1, 0.34, d - 0.12], "Tarnovel.Fridege", [-0.36, -0.03, -d / 2 + 0.075])
         levels.append(obj(name, [0, y, 0], comps=[
             shape("Box", [w - 0.1, 0.02, d - 0.12], ["#C5D3DE"], [0, -0.01, 0.02], [
                 part("Box", [w - 0.1, 0.035, 0.012], [0, 0.0, -d / 2 + 0.085]),
             ]),
             box_collider([w - 0.1, 0.34, d - 0.12], [0, 0.17, 0.02], trigger=True),
-        ] + comps, children=slots(xs, [-0.12, 0.13]) + extra))
+        ] + comps, children=slots(i + 1, xs, [-0.12, 0.13]) + extra))
     door_h = h - 0.4
     door = obj("Door", [0, 0.15 + door_h / 2, -d / 2 - 0.02], comps=[
         shape("Box", [0.05, door_h, 0.04], ["#DDE3E8", "#9AA5B1"], [-(w / 2 - 0.025), 0, 0], [
@@ -284,13 +290,13 @@ def shelf():
     xs = [-0.6, -0.36, -0.12, 0.12, 0.36, 0.6]
     for i, y in enumerate(SHELF_LEVELS):
         name = f"Level{i + 1}"
-        comps, extra = level_parts(name, [w - 0.08, 0.45, d - 0.04], "Tarnovel.Shelf_Snacks", [0, -0.025, -d / 2 + 0.003])
+        comps, extra = level_parts(i + 1, [w - 0.08, 0.45, d - 0.04], "Tarnovel.Shelf_Snacks", [0, -0.025, -d / 2 + 0.003])
         levels.append(obj(name, [0, y, 0], comps=[
             shape("Box", [w - 0.08, 0.025, d - 0.04], ["#E9ECEF", "#ADB5BD"], [0, -0.0125, 0], [
                 part("Box", [w - 0.08, 0.05, 0.015], [0, -0.02, -d / 2 + 0.02], 1),
             ]),
             box_collider([w - 0.08, 0.45, d - 0.04], [0, 0.225, 0], trigger=True),
-        ] + comps, children=slots(xs, [-0.1, 0.1]) + extra))
+        ] + comps, children=slots(i + 1, xs, [-0.1, 0.1]) + extra))
     unit, stand = unit_parts([lv["name"] for lv in levels], "ShelfSnacks", -d / 2 - 0.75)
     return on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])] + unit, children=levels + [stand]), 11)
 
