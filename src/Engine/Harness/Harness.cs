@@ -105,7 +105,7 @@ public sealed class Harness
     }
 
     /// <summary>
-    /// Walks the player beside an object with the walk stick, along a path on the floor, as
+    /// Walks the player in front of an object with the walk stick, along a path on the floor, as
     /// the game's own walking moves it; fails when it is not there within the time-out.
     /// </summary>
     public Harness WalkTo(string objectName, float timeoutSeconds = WalkToGoal.DefaultTimeout) =>

@@ -3,15 +3,18 @@ using System.Numerics;
 namespace Storekeeper.Engine;
 
 /// <summary>
-/// Turns the view with the look pad until the ray from the middle of the view meets the target
-/// (or something on it). The look speed is the game's; it is measured from the turn each frame
-/// gives, so the pad is held just hard enough not to swing past.
+/// Turns the view with the look pad towards the middle of the target until the ray from the
+/// middle of the view meets the target (or something on it) within a few degrees of its middle.
+/// The look speed is the game's; it is measured from the turn each frame gives, so the pad is
+/// held just hard enough not to swing past.
 /// </summary>
 public sealed class LookAtGoal : PlayerGoal
 {
     public const float DefaultTimeout = 10f;
     private const float Reach = 100f;
     private const float Probe = 0.2f;
+    // Near enough the middle: the view stops turning here when the ray meets the target.
+    private const float Aimed = 3f;
 
     private float _lastX, _lastY, _lastYaw, _lastPitch;
     private float _degreesPerX, _degreesPerY;
@@ -24,8 +27,18 @@ public sealed class LookAtGoal : PlayerGoal
 
     protected override bool Reached()
     {
-        if (!World.Physics.Raycast(Camera.Position, Camera.Forward, out var hit, Reach, hitTriggers: true)) return false;
-        return hit.Object.IsChildOf(Target);
+        var (yaw, pitch) = StillToTurn();
+        if (MathF.Abs(yaw) > Aimed || MathF.Abs(pitch) > Aimed) return false;
+        return World.Physics.Raycast(Camera.Position, Camera.Forward, out var hit, Reach, hitTriggers: true) && hit.Object.IsChildOf(Target);
+    }
+
+    // Degrees right and up from the view's middle to the target's middle.
+    private (float Yaw, float Pitch) StillToTurn()
+    {
+        var forward = Vector3.Normalize(Camera.Forward);
+        var to = TargetMiddle(out _, out _) - Camera.Position;
+        if (to.LengthSquared() < 1e-8f) return (0, 0);
+        return (Wrap(Yaw(to) - Yaw(forward)), Pitch(Vector3.Normalize(to)) - Pitch(forward));
     }
 
     private static float Yaw(Vector3 f) => MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
@@ -40,9 +53,7 @@ public sealed class LookAtGoal : PlayerGoal
         if (_lastX != 0 && MathF.Abs(Wrap(yaw - _lastYaw)) > 1e-3f) { _degreesPerX = Wrap(yaw - _lastYaw) / _lastX; _turned = true; }
         if (_lastY != 0 && MathF.Abs(pitch - _lastPitch) > 1e-3f) { _degreesPerY = (pitch - _lastPitch) / _lastY; _turned = true; }
 
-        var to = TargetMiddle(out _, out _) - Camera.Position;
-        float wantYaw = Wrap(Yaw(to) - yaw);
-        float wantPitch = Pitch(Vector3.Normalize(to)) - pitch;
+        var (wantYaw, wantPitch) = StillToTurn();
         _lastX = Pad(wantYaw, _degreesPerX);
         _lastY = Pad(wantPitch, _degreesPerY);
         _lastYaw = yaw;

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Storekeeper.Engine;
 
 /// <summary>
-/// Walks the player along a path on the walkable floor until it stands beside the target:
-/// at the reachable spot just clear of the target's colliders that is the shortest walk away
-/// (the target's own position when it has no collider). Walking is camera-relative, so the
-/// stick is set each frame from the camera's heading towards the path's next corner.
+/// Walks the player along a path on the walkable floor until it stands in front of the target:
+/// at the spot just clear of the target's colliders straight out from its front (its -Z side,
+/// the side a unit shows the room), or, when that cannot be reached, at the spot round it that
+/// is the shortest walk away; at the target's own position when it has no collider (a marker).
+/// Walking is camera-relative, so the stick is set each frame from the camera's heading
+/// towards the path's next corner.
 /// </summary>
 public sealed class WalkToGoal : PlayerGoal
 {
@@ -41,11 +43,14 @@ public sealed class WalkToGoal : PlayerGoal
         if (!solid)
             return nav.SamplePosition(Target.Position, nav.SnapRadius, out var onFloor) && nav.CalculatePath(from, onFloor, path) ? onFloor : null;
 
+        var front = FlatDirection(-Target.Forward);
+        float frontHeading = front == Vector3.Zero ? 0 : MathF.Atan2(front.X, front.Z);
         Vector3? best = null;
         float bestLength = float.PositiveInfinity;
+        // The first direction tried is straight out of the front.
         for (int i = 0; i < Directions; i++)
         {
-            float a = i * MathF.Tau / Directions;
+            float a = frontHeading + i * MathF.Tau / Directions;
             var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
             // From the middle to the edge of the bounds along d, then clear of it.
             float edge = MathF.Min(
@@ -57,6 +62,7 @@ public sealed class WalkToGoal : PlayerGoal
             if (Vector3.Distance(Flat(path[^1]), Flat(spot)) > ArriveDistance) continue;
             float length = 0;
             for (int k = 1; k < path.Count; k++) length += Vector3.Distance(path[k - 1], path[k]);
+            if (i == 0) return spot with { Y = path[^1].Y };
             if (length < bestLength)
             {
                 bestLength = length;
