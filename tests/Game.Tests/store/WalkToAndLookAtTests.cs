@@ -88,8 +88,6 @@ public class WalkToAndLookAtTests : MarketTest
         var script = ScriptRunner.Parse("""
             type StoreNameField Corner Shop
             frames 1
-            press ConfirmNameBtn
-            frames 1
             walk-to Counter
             look-at CashierComputer
             """);
