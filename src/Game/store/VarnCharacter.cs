@@ -153,7 +153,8 @@ public sealed partial class VarnCharacter : Component
 
     /// <summary>
     /// Switches the eraser mode, keeping its three mirrors equal; ignored while a box is
-    /// carried, so a box in hand is never dropped into the eraser.
+    /// carried, so a box in hand is never dropped into the eraser. It is to be ignored at a
+    /// locked till as well; that test comes with the till.
     /// </summary>
     public void SetEraser(bool Status)
     {
@@ -165,7 +166,11 @@ public sealed partial class VarnCharacter : Component
         Eraser?.SetActive(Status);
     }
 
-    /// <summary>Switches off the fixture highlights this player switched on.</summary>
+    /// <summary>
+    /// Switches off the fixture highlights this player switched on. The highlights of the boxes
+    /// in <see cref="InteractHistroy"/> go off here too once boxes carry their own highlight
+    /// switch; until then this hook leaves them alone.
+    /// </summary>
     public void CloseOutline()
     {
         _VarnController?.SetOutline(false);
@@ -197,7 +202,7 @@ public sealed partial class VarnCharacter : Component
         }
     }
 
-    // This build has no ad service; a missing one is skipped silently.
+    // Left empty until the ad service exists: a missing one is skipped silently.
     private static void ShowInterstitial()
     {
     }
