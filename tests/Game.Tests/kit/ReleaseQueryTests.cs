@@ -7,8 +7,9 @@ public class ReleaseQueryTests
 {
     private const string ErrorStart = "Failed to fetch latest release. Error: ";
 
-    // A server that answers gets time to spare on a busy machine; only the silent one is waited out.
-    private static World WorldFor(LocalHttpServer server, int timeoutMs = 5000)
+    // A server that answers gets a bound no busy machine reaches, so only the silent
+    // server's test ever meets the time-out.
+    private static World WorldFor(LocalHttpServer server, int timeoutMs = 30_000)
     {
         var world = KitFixture.MakeWorld();
         VarnBackend.Settings.ReleaseService = server.Address;

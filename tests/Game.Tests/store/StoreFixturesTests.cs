@@ -11,7 +11,7 @@ public class StoreFixturesTests : MarketTest
     [InlineData("DoorLeft", -90f, "openDoorSound")]
     [InlineData("DoorRight+", 90f, "openDoorSound")]
     [InlineData("DoorOpener", 180f, Door.MetalSound)]
-    public void EachDoorOfTheStoreSwingsItsWayWhenTappedWithItsSound(string name, float swing, string sound)
+    public void Each_door_of_the_store_swings_its_way_when_tapped_with_its_sound(string name, float swing, string sound)
     {
         var m = Start();
         var door = m.H.Component<Door>(name);
@@ -27,7 +27,7 @@ public class StoreFixturesTests : MarketTest
     }
 
     [Fact]
-    public void TheBinsLidPlaysItsStatesOnEveryPart()
+    public void The_bins_lid_plays_its_states_on_every_part()
     {
         var m = Start();
         var lid = m.H.Component<Dumpset>("BoxDestroyer");
