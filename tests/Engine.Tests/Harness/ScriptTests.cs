@@ -81,6 +81,8 @@ public class ScriptTests
     [InlineData("\n\npress", "line 3")]
     [InlineData("wait -1", "line 1")]
     [InlineData("axis Horizontal fast", "line 1")]
+    [InlineData("frames 1\nwalk-to", "line 2")]
+    [InlineData("look-at", "line 1")]
     [InlineData("key NoSuchKey", "line 1: \"NoSuchKey\" is not a key name")]
     [InlineData("key 12345", "line 1: \"12345\" is not a key name")]
     [InlineData("key -1", "line 1: \"-1\" is not a key name")]
@@ -140,6 +142,8 @@ public class ScriptTests
     [InlineData("frames 1\npress Nothing", "line 2: No active button named \"Nothing\"")]
     [InlineData("tap Ghost", "line 1: No active object named \"Ghost\"")]
     [InlineData("screenshot /tmp/x.png", "line 1: screenshot needs the window")]
+    [InlineData("look-at Ghost", "line 1: No active object named \"Ghost\"")]
+    [InlineData("frames 1\nwalk-to Front Door", "line 2: No camera to play from")]
     [InlineData("frames 1\ndump /no/such/folder/d.json", "line 2: cannot write /no/such/folder/d.json")]
     [InlineData("frames 1\nscreenshot /no/such/folder/s.png", "line 2: cannot write /no/such/folder/s.png")]
     public void A_step_that_cannot_be_done_stops_the_run_with_its_line(string script, string expected)
