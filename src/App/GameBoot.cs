@@ -89,6 +89,7 @@ public sealed class GameBoot
             FixedFrameSeconds = scripted || Options.Screenshot != null ? Clock.DefaultFrameStep : null,
             UseAudio = device => World.Audio.Backend = device ?? new SilentAudioBackend(),
             UseScreenshots = take => { if (Script != null) Script.Screenshot = take; },
+            ScriptHoldsAxes = scripted,
             BeforeFrame = scripted ? () => Script!.BeforeFrame(harness) : null,
         });
     }

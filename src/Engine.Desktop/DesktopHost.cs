@@ -57,7 +57,7 @@ public static class DesktopHost
                     shotAsked = true;
                 }
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
-                input.Feed(world.Input);
+                input.Feed(world.Input, feedAxes: !options.ScriptHoldsAxes);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
                 if (last) break;
             }

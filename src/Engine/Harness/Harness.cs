@@ -102,6 +102,23 @@ public sealed class Harness
         return this;
     }
 
+    /// <summary>
+    /// Walks the player in front of an object with the walk stick, along a path on the floor, as
+    /// the game's own walking moves it; fails when it is not there within the time-out.
+    /// </summary>
+    public Harness WalkTo(string objectName, float timeoutSeconds = WalkToGoal.DefaultTimeout) =>
+        Until(new WalkToGoal(this, objectName, timeoutSeconds));
+
+    /// <summary>Turns the view with the look pad until the middle of the view rests on an object.</summary>
+    public Harness LookAt(string objectName, float timeoutSeconds = LookAtGoal.DefaultTimeout) =>
+        Until(new LookAtGoal(this, objectName, timeoutSeconds));
+
+    private Harness Until(PlayerGoal goal)
+    {
+        while (!goal.BeforeFrame()) World.Step(FrameSeconds);
+        return this;
+    }
+
     public SceneObject Object(string nameOrPath, bool includeInactive = true) =>
         World.FindObject(nameOrPath, includeInactive) ?? throw new HarnessException($"No object named \"{nameOrPath}\"");
 

@@ -6,6 +6,8 @@ namespace Storekeeper.Engine;
 /// Plays a plain-text script through a <see cref="Harness"/>, one step a line:
 /// <c>frames N</c>, <c>wait SECONDS</c> (game time), <c>wait-real SECONDS</c>, <c>press NAME</c> (names may hold blanks),
 /// <c>tap NAME</c>, <c>axis NAME VALUE</c>, <c>type NAME TEXT</c>, <c>key NAME</c>,
+/// <c>walk-to NAME</c> and <c>look-at NAME</c> (the player's own walking and looking input, over
+/// as many frames as it takes; a time-out fails the step),
 /// <c>screenshot FILE</c> (window only), <c>dump FILE</c>, <c>quit</c>. Blank lines and lines
 /// starting with <c>#</c> are skipped. The host calls <see cref="BeforeFrame"/> before every
 /// frame it steps, so the same script plays in the window and headless.
@@ -19,6 +21,8 @@ public sealed class ScriptRunner
     private int _framesLeft;
     private float _gameUntil = float.NaN;
     private double _realUntil = double.NaN;
+    private PlayerGoal? _goal;
+    private int _goalLine;
 
     private ScriptRunner(List<Step> steps) => _steps = steps;
 
@@ -32,6 +36,7 @@ public sealed class ScriptRunner
     {
         ["frames"] = 1, ["wait"] = 1, ["wait-real"] = 1, ["press"] = -1, ["tap"] = -1, ["axis"] = 2,
         ["type"] = -2, ["key"] = 1, ["screenshot"] = -1, ["dump"] = -1, ["quit"] = 0,
+        ["walk-to"] = -1, ["look-at"] = -1,
     };
 
     /// <summary>Reads a script; a line that is not a step fails with its line number.</summary>
@@ -93,6 +98,21 @@ public sealed class ScriptRunner
         {
             if (clock.RealTime + harness.FrameSeconds * 0.5 < _realUntil) return true;
             _realUntil = double.NaN;
+        }
+        if (_goal != null)
+        {
+            bool reached;
+            try
+            {
+                reached = _goal.BeforeFrame();
+            }
+            catch (HarnessException ex)
+            {
+                _goal = null;
+                throw new HarnessException($"line {_goalLine}: {ex.Message}");
+            }
+            if (!reached) return true;
+            _goal = null;
         }
         while (_next < _steps.Count)
         {
@@ -159,6 +179,13 @@ public sealed class ScriptRunner
             case "quit":
                 QuitAsked = true;
                 return false;
+            case "walk-to":
+            case "look-at":
+                _goal = s.Verb == "walk-to" ? new WalkToGoal(h, s.Rest) : new LookAtGoal(h, s.Rest);
+                _goalLine = s.Line;
+                // The first frame's input is set now; a goal already reached takes no frame.
+                if (_goal.BeforeFrame()) { _goal = null; return false; }
+                return true;
         }
         return false;
     }

@@ -81,6 +81,8 @@ public class ScriptTests
     [InlineData("\n\npress", "line 3")]
     [InlineData("wait -1", "line 1")]
     [InlineData("axis Horizontal fast", "line 1")]
+    [InlineData("frames 1\nwalk-to", "line 2")]
+    [InlineData("look-at", "line 1")]
     public void A_bad_line_is_refused_with_its_number(string script, string expected)
     {
         var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Parse(script));
@@ -92,6 +94,8 @@ public class ScriptTests
     [InlineData("tap Ghost", "line 1: No active object named \"Ghost\"")]
     [InlineData("key NoSuchKey", "line 1: No key named")]
     [InlineData("screenshot /tmp/x.png", "line 1: screenshot needs the window")]
+    [InlineData("look-at Ghost", "line 1: No active object named \"Ghost\"")]
+    [InlineData("frames 1\nwalk-to Front Door", "line 2: No camera to play from")]
     public void A_step_that_cannot_be_done_stops_the_run_with_its_line(string script, string expected)
     {
         var h = Start();
