@@ -18,6 +18,12 @@ public sealed class VarnCharacter : Component
     public SceneObject? HolderBox;
     /// <summary>The small box now looked at, if any.</summary>
     public SceneObject? BoxItem;
+    /// <summary>The small box in hand, or the big box last looked at.</summary>
+    public VarnBox? BoxHolding;
+    /// <summary>The highlight outlines of the scene; boxes drop the entries of objects gone.</summary>
+    public List<Outline> outlines = new();
+    /// <summary>Height of a furniture ghost above the floor.</summary>
+    public float Ghostoffset;
 
     protected override void OnCreated()
     {
