@@ -81,8 +81,8 @@ public sealed partial class VarnBox : Component
     /// <summary>The two flaps.</summary>
     public SceneObject[] BoxOpen = Array.Empty<SceneObject>();
     public bool BoxOpen_Bool, BoxClose_Bool;
-    public UiText? CountItems_Products;
-    public UiText? TextCountPrice;
+    public IHasText? CountItems_Products;
+    public IHasText? TextCountPrice;
     public UiImage? IconSprite;
     public VarnAudioManager? _AudioManager;
 
