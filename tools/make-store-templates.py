@@ -4,7 +4,7 @@
     assets/templates/StoreRoom.template.json   the store room and its fixtures
     assets/templates/Street.template.json      the street in front of it, placed in the store room
     assets/templates/goods/<Name>.template.json  one product piece each
-    assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot
+    assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot and their ghosts
     tests/scenes/StoreRoomView.scene.json        a camera and the store, to look at it
     tests/scenes/GoodsView.scene.json            every product on a table, and the furniture
     tests/scenes/WindowTest.scene.json           the window check: everything the window draws
@@ -169,6 +169,21 @@ SHELF_W, SHELF_H, SHELF_D = 1.5, 1.6, 0.5
 SHELF_LEVELS = [0.14, 0.64, 1.14]
 
 
+def placeable(o, name):
+    """A movable unit: its placement ghost and its saved-world upkeep. The icon is left to
+    whoever delivers or restores the unit, so the units built into the store room are not saved."""
+    o["components"].append({"type": "VarnReference", "Interactable": f"template:{name}Ghost", "ItemName": name})
+    return o
+
+
+def ghost(footprint, center):
+    """A see-through stand-in of a unit's footprint, shown where the unit would be placed."""
+    return obj(comps=[
+        shape("Box", footprint, [mat("#4CAF5080", unlit=True)], center),
+        box_collider(footprint, center, trigger=True),
+    ])
+
+
 def on_layer(o, layer):
     """The whole unit on one layer, so a ray for units meets its levels, tags and door too."""
     o["layer"] = layer
@@ -224,8 +239,8 @@ def fridge():
         obj("Hinge", [w / 2, 0, 0]),
     ])
     sign = obj("HeaderLabel", [0, h - 0.125, -d / 2 - 0.006], comps=[label("COLD DRINKS", 0.11, "#FFFFFF")])
-    return on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])],
-                        children=[interior_back, sign] + levels + [door]), 11)
+    return placeable(on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])],
+                                  children=[interior_back, sign] + levels + [door]), 11), "FridgeDrinks")
 
 
 def shelf():
@@ -252,7 +267,7 @@ def shelf():
                 box_collider([0.13, 0.055, 0.012], [0, 0, 0.004]),
             ]),
         ]))
-    return on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])], children=levels), 11)
+    return placeable(on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])], children=levels), 11), "ShelfSnacks")
 
 
 def plant_pot():
@@ -271,7 +286,7 @@ def plant_pot():
         part("Cylinder", [0.38, 0.02, 0.38], [0, 0.445, 0], 4),
         part("Sphere", [0.26, 0.22, 0.26], [0, 0.52, 0], 3),
     ] + leaves)
-    return obj(comps=[renderer, box_collider([0.46, 1.0, 0.46], [0, 0.5, 0])])
+    return placeable(obj(comps=[renderer, box_collider([0.46, 1.0, 0.46], [0, 0.5, 0])]), "PlantPot")
 
 
 # ---------------------------------------------------------------- view scenes
@@ -311,6 +326,9 @@ def main():
     write(ROOT, "assets/templates/furniture/FridgeDrinks.template.json", fridge())
     write(ROOT, "assets/templates/furniture/ShelfSnacks.template.json", shelf())
     write(ROOT, "assets/templates/furniture/PlantPot.template.json", plant_pot())
+    write(ROOT, "assets/templates/furniture/FridgeDrinksGhost.template.json", ghost([FRIDGE_W, FRIDGE_H, FRIDGE_D - 0.02], [0, FRIDGE_H / 2, 0.01]))
+    write(ROOT, "assets/templates/furniture/ShelfSnacksGhost.template.json", ghost([SHELF_W, SHELF_H, SHELF_D], [0, SHELF_H / 2, 0]))
+    write(ROOT, "assets/templates/furniture/PlantPotGhost.template.json", ghost([0.46, 1.0, 0.46], [0, 0.5, 0]))
     write(ROOT, "assets/templates/StoreRoom.template.json", storeroom.store_room())
     write(ROOT, "assets/templates/Street.template.json", storeroom.street())
     write(ROOT, "tests/scenes/StoreRoomView.scene.json", {"objects": [

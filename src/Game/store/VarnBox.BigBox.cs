@@ -99,7 +99,9 @@ public sealed partial class VarnBox
         if (ghostShape == null) return;
         ghostShape.Enabled = true;
         ghostShape.Center = new Vector3(ghostShape.Center.X, 0f, ghostShape.Center.Z);
-        bool blocked = IsBlocked(World, ghostShape, _overlaps);
+        var model = Items.Count > 0 ? Items[0] : null;
+        var footprint = model?.GetComponent<BoxCollider>() ?? ghostShape;
+        bool blocked = IsBlocked(World, Footprint(GhostOBJ, footprint), ghostShape, _overlaps);
         if (blocked && IsTranscripted)
         {
             Tint(Renders, _Controller?.WrongColor ?? Color.White);
@@ -114,15 +116,22 @@ public sealed partial class VarnBox
         }
     }
 
-    /// <summary>Whether a ghost's box overlaps a door, wall, road or the trash, anything but itself counting.</summary>
-    internal static bool IsBlocked(World world, Collider ghost, List<Collider> buffer)
+    /// <summary>
+    /// The box an object would fill standing at the ghost's place: its own collider at full
+    /// size, turned as the ghost is. The ghost itself shrinks to nothing where it may not
+    /// stand, so its own bounds would let it pass anywhere once blocked.
+    /// </summary>
+    internal static Bounds Footprint(SceneObject ghost, BoxCollider shape) =>
+        Bounds.OfTransformedBox(Matrix4x4.CreateFromQuaternion(ghost.Rotation) * Matrix4x4.CreateTranslation(ghost.Position), shape.Center, shape.Size);
+
+    /// <summary>Whether a box overlaps a door, wall, road or the trash, anything but the ghost's own collider counting.</summary>
+    internal static bool IsBlocked(World world, Bounds bounds, Collider? own, List<Collider> buffer)
     {
-        var bounds = ghost.WorldBounds;
         buffer.Clear();
         world.Physics.OverlapBox(bounds.Center, bounds.Extents, Quaternion.Identity, buffer, LayerMask.Everything, hitTriggers: true);
         foreach (var other in buffer)
         {
-            if (other == ghost) continue;
+            if (other == own) continue;
             string name = other.Owner.Name.ToLowerInvariant();
             foreach (var word in BlockingNames)
                 if (name.Contains(word, StringComparison.Ordinal)) return true;

@@ -93,7 +93,7 @@ public sealed class VarnReference : Component
         {
             if (IDIInformation == "") IDIInformation = BuildLine();
             _Controller.AddDataObject(IDIInformation);
-            // TODO: restore the shelf unit's slots once registered
+            // TODO: restore shelf slots (each level of a shelf unit on this object, once it is registered)
             _Controller.SaveDataObject(Owner, IconItem.Name, ItemName, CountItems, IDIInformation, position, angles, true);
             IsAdded = true;
             return;
@@ -125,7 +125,10 @@ public sealed class VarnReference : Component
         var shape = MovingGhost.GetComponent<Collider>();
         if (shape == null) return;
         shape.Enabled = true;
-        bool blocked = VarnBox.IsBlocked(World, shape, _overlaps);
+        // The test uses the object's own footprint at full size, not the ghost that shrinks when blocked.
+        var footprint = Owner.GetComponent<BoxCollider>() ?? MovingGhost.GetComponent<BoxCollider>();
+        var bounds = footprint != null ? VarnBox.Footprint(MovingGhost, footprint) : shape.WorldBounds;
+        bool blocked = VarnBox.IsBlocked(World, bounds, shape, _overlaps);
         var placeBtn = LinkerButton?.PlaceBtn;
         if (blocked && IsTranscripted)
         {
