@@ -27,7 +27,7 @@ public class BoxLabelTests : MarketTest
     }
 
     [Fact]
-    public void ABoxLabelKeepsFacingThePlayerWhileThePlayerWalksRoundTheBox()
+    public void A_box_label_keeps_facing_the_player_while_the_player_walks_round_the_box()
     {
         var m = Start();
         m.NameStore("Corner Shop");
@@ -40,7 +40,7 @@ public class BoxLabelTests : MarketTest
     }
 
     [Fact]
-    public void ALabelNotOnABoxFindsNoPlayerAndStaysAsItIs()
+    public void A_label_not_on_a_box_finds_no_player_and_stays_as_it_is()
     {
         var m = Start();
         var label = Label(m, onABox: false);

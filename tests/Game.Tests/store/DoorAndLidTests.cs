@@ -42,7 +42,7 @@ public class DoorAndLidTests
     [InlineData("DoorRight+", 90f)]
     [InlineData("DoorLeft", -90f)]
     [InlineData("DoorOpener", 180f)]
-    public void ADoorSwingsByItsNamedAngleAndBack(string name, float swing)
+    public void A_door_swings_by_its_named_angle_and_back(string name, float swing)
     {
         var world = NewWorld();
         var door = MakeDoor(world, name, new Vector3(0, 30, 0));
@@ -62,7 +62,7 @@ public class DoorAndLidTests
     }
 
     [Fact]
-    public void ADoorNamedOpenInTheSceneClosesOnItsFirstToggle()
+    public void A_door_named_open_in_the_scene_closes_on_its_first_toggle()
     {
         var world = NewWorld();
         var door = MakeDoor(world, Door.OpenName, new Vector3(0, 0, 0));
@@ -73,7 +73,7 @@ public class DoorAndLidTests
     }
 
     [Fact]
-    public void ADoorTurnedBackMidSwingEndsAtItsRestAngleAndKeepsItsOtherAxes()
+    public void A_door_turned_back_mid_swing_ends_at_its_rest_angle_and_keeps_its_other_axes()
     {
         var world = NewWorld();
         var door = MakeDoor(world, "DoorLeft", new Vector3(0, 10, 5));
@@ -106,7 +106,7 @@ public class DoorAndLidTests
     [InlineData(new[] { "Glass" }, false, "doorCloseSound")]
     [InlineData(new[] { Door.MetalChild, "Glass" }, true, Door.MetalSound)]
     [InlineData(new string[0], true, null)]
-    public void EachSwingSoundsFromTheSourceItsDoorCalls(string[] children, bool opening, string? source)
+    public void Each_swing_sounds_from_the_source_its_door_calls(string[] children, bool opening, string? source)
     {
         var world = NewWorld();
         var sources = new[] { "openDoorSound", "doorCloseSound", Door.MetalSound }.ToDictionary(n => n, n =>
@@ -123,7 +123,7 @@ public class DoorAndLidTests
     }
 
     [Fact]
-    public void TappingALeafTogglesIt()
+    public void Tapping_a_leaf_toggles_it()
     {
         var world = NewWorld();
         var door = MakeDoor(world, "DoorLeft", Vector3.Zero);
@@ -137,10 +137,10 @@ public class DoorAndLidTests
         public readonly List<string> Entered = new();
         private Animator? _animator;
 
-        protected override void OnCreated() => _animator = GetComponent<Animator>();
+        protected internal override void OnCreated() => _animator = GetComponent<Animator>();
 
         // The state now current is the one entered; read it after the frame that played it.
-        protected override void OnAnimatorStateLeft(Animator animator, string state, int layer) => Entered.Add("left " + state);
+        protected internal override void OnAnimatorStateLeft(Animator animator, string state, int layer) => Entered.Add("left " + state);
 
         public string Current => _animator!.CurrentStateName();
     }
@@ -166,7 +166,7 @@ public class DoorAndLidTests
     }
 
     [Fact]
-    public void TwoOpenRequestsInOneFramePlayTheOpeningOnce()
+    public void Two_open_requests_in_one_frame_play_the_opening_once()
     {
         var world = NewWorld();
         var (lid, parts) = MakeLid(world);
@@ -183,7 +183,7 @@ public class DoorAndLidTests
     }
 
     [Fact]
-    public void AnOpenThenACloseInOneFramePlayOnlyTheClosing()
+    public void An_open_then_a_close_in_one_frame_play_only_the_closing()
     {
         var world = NewWorld();
         var (lid, parts) = MakeLid(world);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Storekeeper.Engine;
 using Tarnovel;
 
@@ -24,7 +23,7 @@ public class PlayerTests
     [InlineData(Gate.Blocked, false, false)]
     [InlineData(Gate.PayingByCard, false, false)]
     [InlineData(Gate.AtTheTill, false, true)]
-    public void WalkingAndLookingWaitForTheStoreToStart(Gate gate, bool walks, bool looks)
+    public void Walking_and_looking_wait_for_the_store_to_start(Gate gate, bool walks, bool looks)
     {
         var w = new PlayerWorld(LookSettings());
         var flags = w.Flags;
@@ -52,7 +51,7 @@ public class PlayerTests
     [InlineData(0f, 1f)]
     [InlineData(1f, 1f)]
     [InlineData(-1f, 0f)]
-    public void ThePlayerWalksAtItsSpeedWhateverTheDirection(float h, float v)
+    public void The_player_walks_at_its_speed_whatever_the_direction(float h, float v)
     {
         var w = new PlayerWorld();
         w.Flags.IsStoreStart = true;
@@ -64,7 +63,7 @@ public class PlayerTests
     }
 
     [Fact]
-    public void WalkingIntoAWallSlidesAlongIt()
+    public void Walking_into_a_wall_slides_along_it()
     {
         var w = new PlayerWorld(wallZ: 1f);
         w.Flags.IsStoreStart = true;
@@ -79,7 +78,7 @@ public class PlayerTests
     [InlineData(true, 0.5f, 0.25f, 0.9f, 5.4f, 5.4f)]
     [InlineData(false, null, null, 0.9f, 0f, 0f)]
     [InlineData(true, 0.5f, 0.25f, null, 0f, 0f)]
-    public void TheViewTurnsByTheStoredLookSpeeds(bool atTill, float? x, float? y, float? cashier, float turn, float tilt)
+    public void The_view_turns_by_the_stored_look_speeds(bool atTill, float? x, float? y, float? cashier, float turn, float tilt)
     {
         var w = new PlayerWorld(LookSettings(x, y, cashier));
         w.Flags.IsStoreStart = true;
@@ -99,7 +98,7 @@ public class PlayerTests
     [InlineData(false, false, false, false, "false")]
     [InlineData(true, false, true, false, "false")]
     [InlineData(false, true, true, false, "false")]
-    public void TheEraserSwitchesOnlyWithEmptyHands(bool box, bool bigBox, bool status, bool shown, string text)
+    public void The_eraser_switches_only_with_empty_hands(bool box, bool bigBox, bool status, bool shown, string text)
     {
         var w = new PlayerWorld();
         w.Flags.IsHoldingBox = box;
@@ -117,7 +116,7 @@ public class PlayerTests
     }
 
     [Fact]
-    public void TheInterstitialTimerStartsAgainAfter351CountedSecondsAndStopsWithGameTime()
+    public void The_interstitial_timer_starts_again_after_351_counted_seconds_and_stops_with_game_time()
     {
         var w = new PlayerWorld();
         var clock = w.World.Clock;
@@ -142,7 +141,7 @@ public class PlayerTests
     [InlineData(null, 1)]
     [InlineData(1, 1)]
     [InlineData(5, 5)]
-    public void TheFirstStartMarksTheAdsAndLaterStartsKeepTheMark(int? stored, int after)
+    public void The_first_start_marks_the_ads_and_later_starts_keep_the_mark(int? stored, int after)
     {
         var store = PreferenceStore.InMemory();
         if (stored is { } s) store.SetInt("openAds", s);

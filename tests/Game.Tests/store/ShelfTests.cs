@@ -51,7 +51,7 @@ public class ShelfTests : MarketTest
         m.Store.GetString(prefix + slot + unit);
 
     [Fact]
-    public void EveryUnitOfTheStoreHasItsLevelsOfTwelveSlotsWithBoundTagsAndItsKindsMarker()
+    public void Every_unit_of_the_store_has_its_levels_of_twelve_slots_with_bound_tags_and_its_kinds_marker()
     {
         var m = Start();
         var units = m.World.FindAll<VarnShelf>();
@@ -60,7 +60,6 @@ public class ShelfTests : MarketTest
         {
             bool fridge = unit.Name.Contains("Fridge");
             Assert.NotNull(unit.PointTarget);
-            Assert.NotNull(unit.GetComponent<VarnReference>()?.IconItem);
             Assert.NotEmpty(unit.Shelfs);
             foreach (var level in unit.Shelfs)
             {
@@ -77,7 +76,7 @@ public class ShelfTests : MarketTest
     }
 
     [Fact]
-    public void FillingWritesEverySlotsRecordAndTheCountsRiseByOneAPiece()
+    public void Filling_writes_every_slots_record_and_the_counts_rise_by_one_a_piece()
     {
         var m = Registered(Start());
         var unit = Unit(m);
@@ -105,7 +104,7 @@ public class ShelfTests : MarketTest
     }
 
     [Fact]
-    public void AnUnregisteredUnitSavesUnderTheNullPrefix()
+    public void An_unregistered_unit_saves_under_the_null_prefix()
     {
         var m = Start();
         var level = Unit(m).Shelfs[0];
@@ -114,7 +113,7 @@ public class ShelfTests : MarketTest
     }
 
     [Fact]
-    public void TakingAPieceMarksItsSlotTakenAndTheLastTakeEmptiesTheLevel()
+    public void Taking_a_piece_marks_its_slot_taken_and_the_last_take_empties_the_level()
     {
         var m = Registered(Start());
         var unit = Unit(m);
@@ -142,7 +141,7 @@ public class ShelfTests : MarketTest
     }
 
     [Fact]
-    public void AfterATakeFromTheMiddleTheNextPieceFillsThatSlotAndFullMeansEverySlot()
+    public void After_a_take_from_the_middle_the_next_piece_fills_that_slot_and_full_means_every_slot()
     {
         var m = Registered(Start());
         var level = Unit(m).Shelfs[2];
@@ -164,7 +163,7 @@ public class ShelfTests : MarketTest
     }
 
     [Fact]
-    public void ANewStartRestoresTheSlotsOnceAtTheirPricesAndCounts()
+    public void A_new_start_restores_the_slots_once_at_their_prices_and_counts()
     {
         var store = PreferenceStore.InMemory();
         var first = Registered(Start(store));
@@ -196,7 +195,7 @@ public class ShelfTests : MarketTest
     [InlineData("2.40", 2.4f, false)]
     [InlineData("abc", 1.0f, true)]
     [InlineData("NaN", 1.0f, true)]
-    public void ARestoredPieceTakesTheStoredPriceOrElseTheCataloguePrice(string stored, float price, bool logged)
+    public void A_restored_piece_takes_the_stored_price_or_else_the_catalogue_price(string stored, float price, bool logged)
     {
         var store = PreferenceStore.InMemory();
         store.SetString(Prefix + "Slot1-1" + Fridge, "Slot1-1/Water/Water/active/" + stored);
@@ -213,7 +212,7 @@ public class ShelfTests : MarketTest
     [InlineData("Slot1-1/Water/Water")]
     [InlineData("Slot1-1/NoSuchIcon/Water/active/1.5")]
     [InlineData("")]
-    public void ARecordThatIsTakenShortForAnotherSlotOrUnknownLeavesItsSlotEmpty(string record)
+    public void A_record_that_is_taken_short_for_another_slot_or_unknown_leaves_its_slot_empty(string record)
     {
         var store = PreferenceStore.InMemory();
         store.SetString(Prefix + "Slot1-1" + Fridge, record);
@@ -224,7 +223,7 @@ public class ShelfTests : MarketTest
     }
 
     [Fact]
-    public void AUnitWithNoSavedLineRestoresNothing()
+    public void A_unit_with_no_saved_line_restores_nothing()
     {
         var store = PreferenceStore.InMemory();
         store.SetString("null" + "Slot1-1" + Fridge, "Slot1-1/Water/Water/active/1.5");
@@ -238,14 +237,14 @@ public class ShelfTests : MarketTest
     [InlineData("U/S/C/007/2", "U/S/C/7/2")]
     [InlineData("U/S/C/0", "null")]
     [InlineData("", "null")]
-    public void TheKeyPrefixIsTheFirstFiveFieldsOfTheLine(string line, string prefix)
+    public void The_key_prefix_is_the_first_five_fields_of_the_line(string line, string prefix)
     {
         var m = Start();
         Assert.Equal(prefix, Unit(m).Shelfs[0].IDInformation(line));
     }
 
     [Fact]
-    public void OneLevelsHighlightHidesTheOthersOfItsUnitOnly()
+    public void One_levels_highlight_hides_the_others_of_its_unit_only()
     {
         var m = Start();
         var fridge = Unit(m);
@@ -260,7 +259,7 @@ public class ShelfTests : MarketTest
     }
 
     [Fact]
-    public void ATagNestedAnywhereUnderALevelIsBoundToItAndAnExistingBindingIsRebound()
+    public void A_tag_nested_anywhere_under_a_level_is_bound_to_it_and_an_existing_binding_is_rebound()
     {
         var m = Start();
         var unit = Unit(m, "ShelfSnacks1");

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Storekeeper.Engine;
-using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Store;
 
@@ -21,7 +20,7 @@ public class WalkToAndLookAtTests : MarketTest
     [InlineData("FridgeDrinks1")]
     [InlineData("ShelfSnacks2")]
     [InlineData("QueuePoint3")]
-    public void WalkToBringsThePlayerBesideTheObjectWithItsOwnWalking(string target)
+    public void Walk_to_brings_the_player_beside_the_object_with_its_own_walking(string target)
     {
         var m = Opened();
         var goal = new WalkToGoal(m.H, target);
@@ -32,7 +31,7 @@ public class WalkToAndLookAtTests : MarketTest
     }
 
     [Fact]
-    public void WalkingToTheOtherSideOfTheCounterGoesRoundItNotThroughIt()
+    public void Walking_to_the_other_side_of_the_counter_goes_round_it_not_through_it()
     {
         var m = Opened();
         m.H.WalkTo("CustomerPoint");
@@ -51,7 +50,7 @@ public class WalkToAndLookAtTests : MarketTest
     }
 
     [Fact]
-    public void WalkToTimesOutWhileThePlayerCannotWalk()
+    public void Walk_to_times_out_while_the_player_cannot_walk()
     {
         var m = Start();
         var ex = Assert.Throws<HarnessException>(() => m.H.WalkTo("Counter", timeoutSeconds: 2));
@@ -62,7 +61,7 @@ public class WalkToAndLookAtTests : MarketTest
     [InlineData("CashierComputer")]
     [InlineData("Open_Close")]
     [InlineData("InteractComputer_Stock")]
-    public void LookAtTurnsTheViewUntilTheMiddleRayMeetsTheObject(string target)
+    public void Look_at_turns_the_view_until_the_middle_ray_meets_the_object(string target)
     {
         var m = Opened();
         m.H.WalkTo(target);
@@ -74,7 +73,7 @@ public class WalkToAndLookAtTests : MarketTest
     }
 
     [Fact]
-    public void LookAtSaysSoWhenTheViewDoesNotTurn()
+    public void Look_at_says_so_when_the_view_does_not_turn()
     {
         var m = Start();
         var ex = Assert.Throws<HarnessException>(() => m.H.LookAt("CashierComputer", timeoutSeconds: 1));
@@ -82,7 +81,7 @@ public class WalkToAndLookAtTests : MarketTest
     }
 
     [Fact]
-    public void AScriptWalksAndLooksAndATimeOutFailsWithItsLine()
+    public void A_script_walks_and_looks_and_a_time_out_fails_with_its_line()
     {
         var m = Start();
         var script = ScriptRunner.Parse("""
