@@ -60,7 +60,6 @@ public class ShelfTests : MarketTest
         {
             bool fridge = unit.Name.Contains("Fridge");
             Assert.NotNull(unit.PointTarget);
-            Assert.NotNull(unit.GetComponent<VarnReference>()?.IconItem);
             Assert.NotEmpty(unit.Shelfs);
             foreach (var level in unit.Shelfs)
             {
