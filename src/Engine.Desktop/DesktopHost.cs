@@ -45,6 +45,7 @@ public static class DesktopHost
         var input = new DesktopInput(options.LookSensitivity);
         int frame = 0;
         bool shotAsked = false;
+        bool focused = true;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -59,6 +60,9 @@ public static class DesktopHost
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
                 input.Feed(world.Input);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused) world.FocusLost();
+                focused = nowFocused;
                 if (last) break;
             }
             // A run that ended early (closed, quit, script done) still leaves its picture: the frame it ended on.

@@ -393,6 +393,7 @@ public sealed class World
         Clock.FrameDelta = MathF.Min(realSeconds, Clock.MaxFrameStep) * Clock.TimeScale;
         Clock.Time += Clock.FrameDelta;
 
+        Prefs.FrameOpen = true;
         MainThread.Drain(Log);
         Input.BeginFrame();
 
@@ -442,7 +443,7 @@ public sealed class World
     {
         _physicsAccumulator += Clock.FrameDelta;
         int steps = 0;
-        while (_physicsAccumulator >= Clock.PhysicsStep - 1e-6f && steps < 10)
+        while (_physicsAccumulator >= Clock.PhysicsStep - 1e-6f && steps < Clock.MaxPhysicsStepsPerFrame)
         {
             _physicsAccumulator -= Clock.PhysicsStep;
             steps++;
@@ -453,7 +454,7 @@ public sealed class World
             catch (Exception ex) { Log.Error($"Physics step failed: {ex}"); }
             Clock.InPhysicsStep = false;
         }
-        if (steps == 10) _physicsAccumulator = 0; // too far behind: drop the rest rather than spiral
+        if (steps == Clock.MaxPhysicsStepsPerFrame) _physicsAccumulator = 0; // too far behind: drop the rest rather than spiral
     }
 
     private void DispatchTaps()
@@ -497,9 +498,10 @@ public sealed class World
             _destroyQueue.Clear();
             foreach (var o in objs) DestroyImmediate(o, calls: true);
         }
-        Scenes.ApplyPending();
+        bool sceneChanged = Scenes.ApplyPending();
         DropDestroyedFromLists();
-        Prefs.WriteIfDirty();
+        // A scene change writes at once: the values of the scene left behind are complete.
+        Prefs.EndOfFrame(Clock.RealTime, writeNow: sceneChanged);
     }
 
     /// <summary>Calls one hook, logging (with the object's path) and swallowing what it throws.</summary>
@@ -551,6 +553,12 @@ public sealed class World
         foreach (var c in _allComponents.ToArray())
             if (c.EnabledCalled && c.IsActiveAndEnabled) Call(c, hook, name);
     }
+
+    /// <summary>
+    /// The window lost the keyboard and mouse: stored values are written now, since a player
+    /// who switches away may not come back before the machine goes down.
+    /// </summary>
+    public void FocusLost() => Prefs.WriteIfDirty();
 
     /// <summary>Ends the run: stored values are written now.</summary>
     public void Quit()

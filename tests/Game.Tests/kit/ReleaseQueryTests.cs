@@ -7,9 +7,9 @@ public class ReleaseQueryTests
 {
     private const string ErrorStart = "Failed to fetch latest release. Error: ";
 
-    // Only the test of a silent service waits out a short bound; an answering one gets ample
-    // time, so a loaded test machine does not turn its answer into a time-out.
-    private static World WorldFor(LocalHttpServer server, int timeoutMs = 10_000)
+    // A server that answers gets a bound no busy machine reaches, so only the silent
+    // server's test ever meets the time-out.
+    private static World WorldFor(LocalHttpServer server, int timeoutMs = 30_000)
     {
         var world = KitFixture.MakeWorld();
         VarnBackend.Settings.ReleaseService = server.Address;
