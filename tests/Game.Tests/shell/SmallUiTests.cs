@@ -8,7 +8,7 @@ namespace Storekeeper.Game.Tests.Shell;
 public class SmallUiTests : MarketTest
 {
     [Fact]
-    public void TheToasterHidesThreeRealSecondsAfterItsFirstShowingEvenWithTimePaused()
+    public void The_toaster_hides_three_real_seconds_after_its_first_showing_even_with_time_paused()
     {
         var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         var toaster = m.H.Object("Toaster");
@@ -30,7 +30,7 @@ public class SmallUiTests : MarketTest
     }
 
     [Fact]
-    public void TheNoNetworkPanelFollowsTheNetworkWithinAFrame()
+    public void The_no_network_panel_follows_the_network_within_a_frame()
     {
         var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         Assert.False(m.H.IsShown("PanelNoInternet"));
@@ -44,7 +44,7 @@ public class SmallUiTests : MarketTest
     }
 
     [Fact]
-    public void TheDesktopNetworkStateAnswersWithoutThrowing()
+    public void The_desktop_network_state_answers_without_throwing()
     {
         var world = KitFixture.MakeWorld();
         _ = world.Platform.Network.IsReachable;
@@ -53,7 +53,7 @@ public class SmallUiTests : MarketTest
     }
 
     [Fact]
-    public void TheWalkingMarkerShowsOnceTheFlagIsSetAndStaysShown()
+    public void The_walking_marker_shows_once_the_flag_is_set_and_stays_shown()
     {
         var world = KitFixture.MakeWorld();
         var h = new Harness(world);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Storekeeper.Engine;
 using Storekeeper.Game.Tests.Kit;
 using Tarnovel;
@@ -21,7 +20,7 @@ public class ComputerShopTests : MarketTest
     [InlineData(new[] { "-" }, "0", false)]
     [InlineData(new[] { "+", "-" }, "0", false)]
     [InlineData(new[] { "+", "+", "-" }, "1", true)]
-    public void PlusAndMinusStepTheQuantityAndTheBasketButtonFollowsIt(string[] presses, string quantity, bool basketShown)
+    public void Plus_and_minus_step_the_quantity_and_the_basket_button_follows_it(string[] presses, string quantity, bool basketShown)
     {
         var (_, shop) = OpenShop();
         foreach (var p in presses)
@@ -31,7 +30,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void TheQuantityStopsAtTwelveWhetherPressedOrTyped()
+    public void The_quantity_stops_at_twelve_whether_pressed_or_typed()
     {
         var (_, shop) = OpenShop();
         shop.Plus("Water", 14);
@@ -44,7 +43,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void ARowShowsItsEntryAndABasketLineItsPiecesAndAmount()
+    public void A_row_shows_its_entry_and_a_basket_line_its_pieces_and_amount()
     {
         using var culture = new CultureScope("en-US");
         var (m, shop) = OpenShop();
@@ -65,7 +64,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void TheLineCountCountsLinesNotPieces()
+    public void The_line_count_counts_lines_not_pieces()
     {
         var (_, shop) = OpenShop(money: 1000f);
         shop.Line("Water", 12).ToBasket("Water").ToBasket("Water");
@@ -75,7 +74,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void ASixthLineIsRefusedWithItsToast()
+    public void A_sixth_line_is_refused_with_its_toast()
     {
         var (m, shop) = OpenShop();
         shop.Line("Water", 1);
@@ -92,7 +91,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void MoneyEqualToTheTotalOrdersAndLeavesNothing()
+    public void Money_equal_to_the_total_orders_and_leaves_nothing()
     {
         // 4 x 1.5 + 2 x 2.0 = 10, exact in binary.
         var (m, shop) = OpenShop(money: 10f);
@@ -108,7 +107,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void TooLittleMoneyChangesNothingButSaysSo()
+    public void Too_little_money_changes_nothing_but_says_so()
     {
         var (m, shop) = OpenShop(money: 5.99f);
         shop.Line("DacadeCola", 4);
@@ -124,7 +123,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void RowsAboveTheNextLevelAreLockedUntilTheShopIsReopenedAfterARise()
+    public void Rows_above_the_next_level_are_locked_until_the_shop_is_reopened_after_a_rise()
     {
         var (m, shop) = OpenShop(level: 1f);
         var locked = shop.Row("ChoclateSoda").FindChild("LevelLock")!;
@@ -147,7 +146,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void TheBalanceShowsTheStoredMoneyWithTwoDecimals()
+    public void The_balance_shows_the_stored_money_with_two_decimals()
     {
         using var culture = new CultureScope("en-US");
         var (m, shop) = OpenShop(money: 42.5f);
@@ -158,7 +157,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void TheRewardButtonAddsTwoHundredAtOnce()
+    public void The_reward_button_adds_two_hundred_at_once()
     {
         var (m, _) = OpenShop(money: 10f);
         m.H.Press("RewardBtn").Frames(1);
@@ -166,7 +165,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void TheRewardHintShowsFromTheSecondOpeningOn()
+    public void The_reward_hint_shows_from_the_second_opening_on()
     {
         var (m, shop) = OpenShop();
         Assert.False(m.H.IsShown("RewardHelper"));
@@ -175,7 +174,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void ClosingTheShopEmptiesTheBasketAndLetsEveryTabBeBuiltAfresh()
+    public void Closing_the_shop_empties_the_basket_and_lets_every_tab_be_built_afresh()
     {
         var (m, shop) = OpenShop();
         shop.Line("Water", 2).Tab("TabSnacks");
@@ -190,7 +189,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void TheHubsTurnOffKeepsRowsAndBasket()
+    public void The_hubs_turn_off_keeps_rows_and_basket()
     {
         var (m, shop) = OpenShop();
         shop.Line("Water", 2);
@@ -202,7 +201,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void TheSideScreensShowOneHighlightAtATime()
+    public void The_side_screens_show_one_highlight_at_a_time()
     {
         var (m, _) = OpenShop();
         var shown = () => new[] { "HomeScreen", "LicencesScreen", "CashScreen", "BoosterScreen" }
@@ -214,7 +213,7 @@ public class ComputerShopTests : MarketTest
     }
 
     [Fact]
-    public void AnOrderOfTwoLinesShowsItsToastsInTurnAndDeliversAtTheSpots()
+    public void An_order_of_two_lines_shows_its_toasts_in_turn_and_delivers_at_the_spots()
     {
         var (m, shop) = OpenShop();
         shop.Line("Water", 12).Tab("TabSnacks").Line("RedChips", 3);

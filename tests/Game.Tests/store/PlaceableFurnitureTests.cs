@@ -41,7 +41,7 @@ public class PlaceableFurnitureTests : MarketTest
     private static UiButton PlaceButton(Market m) => m.World.Find<VarnLinker>()!.PlaceBtn!;
 
     [Fact]
-    public void ANewObjectRegistersItsOwnLineAFifthOfASecondAfterItIsMade()
+    public void A_new_object_registers_its_own_line_a_fifth_of_a_second_after_it_is_made()
     {
         var (m, placed) = StartWithPlant();
         Assert.Equal("", m.Store.GetString("GamePlayContainers"));
@@ -51,9 +51,9 @@ public class PlaceableFurnitureTests : MarketTest
     }
 
     [Fact]
-    public void AnObjectStandsInTheCustomersWayAtItsOwnSizeAndScale()
+    public void An_object_stands_in_the_customers_way_at_its_own_size_and_scale()
     {
-        var (m, placed) = StartWithPlant();
+        var (_, placed) = StartWithPlant();
         var obstacle = placed.GetComponent<NavObstacle>()!;
         Assert.True(obstacle.Carving);
         Assert.Equal(new Vector3(0.46f, 1f, 0.46f), obstacle.Size);
@@ -61,7 +61,7 @@ public class PlaceableFurnitureTests : MarketTest
     }
 
     [Fact]
-    public void ARestoredUnitIsMadeLargerThenBackToScaleOneByItsObstacle()
+    public void A_restored_unit_is_made_larger_then_back_to_scale_one_by_its_obstacle()
     {
         var store = StoreStartTests.LaterLaunchStore();
         store.SetString("GamePlayContainers", "FridgeDrinks#2/FridgeDrinks/FridgeDrinks/1/0/(0.00, 0.00, 0.60)/(0.00, 0.00, 0.00)");
@@ -82,7 +82,7 @@ public class PlaceableFurnitureTests : MarketTest
     [InlineData("boxdestroyer", true)]
     [InlineData("ShelfSnacks", false)]
     [InlineData("Floor", false)]
-    public void TheGhostIsBlockedByNamesHoldingDoorWallRoadOrTheTrash(string name, bool blocked)
+    public void The_ghost_is_blocked_by_names_holding_door_wall_road_or_the_trash(string name, bool blocked)
     {
         var (m, placed) = StartWithPlant();
         Aim(m, placed, Free);
@@ -93,7 +93,7 @@ public class PlaceableFurnitureTests : MarketTest
     }
 
     [Fact]
-    public void TheGhostTurnsRedAndShrinksAgainstAWallAndComesBackOnAFreeSpot()
+    public void The_ghost_turns_red_and_shrinks_against_a_wall_and_comes_back_on_a_free_spot()
     {
         var (m, placed) = StartWithPlant();
         Aim(m, placed, Free);
@@ -125,7 +125,7 @@ public class PlaceableFurnitureTests : MarketTest
     }
 
     [Fact]
-    public void PlacingPutsTheObjectWhereItsGhostStandsAndSavesThatPose()
+    public void Placing_puts_the_object_where_its_ghost_stands_and_saves_that_pose()
     {
         var (m, placed) = StartWithPlant();
         m.H.Seconds(0.5f);

@@ -35,7 +35,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void TwoIdenticalBoxesKeepTwoLinesAndOneThrownAwayLeavesTheOther()
+    public void Two_identical_boxes_keep_two_lines_and_one_thrown_away_leaves_the_other()
     {
         var m = StartWith();
         Order(m, Line(m, "Water", 3), Line(m, "Water", 3));
@@ -49,7 +49,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void ARestartRestoresEveryBoxWithItsPiecesAndPoseAndEveryPlacedObject()
+    public void A_restart_restores_every_box_with_its_pieces_and_pose_and_every_placed_object()
     {
         var store = StoreStartTests.LaterLaunchStore();
         var first = Start(store, frames: 2);
@@ -78,7 +78,7 @@ public class SavedWorldTests : MarketTest
     private static (float, float, float) Round(Vector3 v) => (MathF.Round(v.X, 2), MathF.Round(v.Y, 2), MathF.Round(v.Z, 2));
 
     [Fact]
-    public void ADamagedLineIsSkippedAndLoggedAndTheRestIsRestored()
+    public void A_damaged_line_is_skipped_and_logged_and_the_rest_is_restored()
     {
         var m = StartWith(
             "InteractiveBox/Water/Water/0/2/(1.00, 0.00, 3.00)/(0.00, 0.00, 0.00)",
@@ -99,7 +99,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void ACountAboveTheSlotsIsClampedAndTheLineKeptInStep()
+    public void A_count_above_the_slots_is_clamped_and_the_line_kept_in_step()
     {
         var m = StartWith("InteractiveBox/Water/Water/0/30/(1.00, 0.00, 3.00)/(0.00, 0.00, 0.00)");
         var box = m.World.FindAll<VarnBox>().Single();
@@ -114,7 +114,7 @@ public class SavedWorldTests : MarketTest
     [InlineData("A/b/c/0/1/(1.00, 0.00, 0.00)/(0.00, 0.00, 0.00)", "A/b/c/0/1/(0.00, 0.00, 0.00)/(0.00, 0.00, 0.00)", 1)]
     [InlineData("A/b/c/0/1/(1.00, 0.00, 0.00)/(0.00, 0.00, 0.00)", "A/b/c/0", 1)]
     [InlineData("A/b/c/0/1/(1.00, 0.00, 0.00)/(0.00, 0.00, 0.00)", "/b/c/0/1/(0.00, 0.00, 0.00)/(0.00, 0.00, 0.00)", 1)]
-    public void AddingRegistersALineOnlyUnderANewKey(string stored, string added, int lines)
+    public void Adding_registers_a_line_only_under_a_new_key(string stored, string added, int lines)
     {
         var m = StartWith();
         m.Store.SetString(Key, stored);
@@ -123,7 +123,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void APoseSaveMovesOnlyTheObjectsOwnLineAndDropsShortOnes()
+    public void A_pose_save_moves_only_the_objects_own_line_and_drops_short_ones()
     {
         var m = StartWith();
         m.Store.SetString(Key, "A/b/c/0/1/(1.00, 0.00, 0.00)/(0.00, 0.00, 0.00)\nshort/line\n\nA/b/c/0/2/(1.00, 0.00, 0.00)/(0.00, 0.00, 0.00)");
@@ -133,7 +133,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void AnEmptyRestoredBoxIsRemovedFourRealSecondsLaterWithItsToast()
+    public void An_empty_restored_box_is_removed_four_real_seconds_later_with_its_toast()
     {
         var m = StartWith("InteractiveBox/Water/Water/0/0/(1.00, 0.00, 3.00)/(0.00, 0.00, 0.00)");
         m.H.RealSeconds(3.9f);
@@ -146,7 +146,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void ABoxEmptiedInTheHandIsRemovedFourRealSecondsAfterItIsPutDown()
+    public void A_box_emptied_in_the_hand_is_removed_four_real_seconds_after_it_is_put_down()
     {
         var m = StartWith();
         Order(m, Line(m, "Water", 2));
@@ -168,7 +168,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void ASecondDropWhileOneIsPendingIsIgnored()
+    public void A_second_drop_while_one_is_pending_is_ignored()
     {
         var m = StartWith();
         Order(m, Line(m, "Water", 2));
@@ -182,7 +182,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void TheTrashTakesABoxWithItsToastAndLine()
+    public void The_trash_takes_a_box_with_its_toast_and_line()
     {
         var m = StartWith();
         Order(m, Line(m, "RedChips", 4));
@@ -201,7 +201,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void UnpackingABigBoxLeavesOnlyThePlacedObjectsLine()
+    public void Unpacking_a_big_box_leaves_only_the_placed_objects_line()
     {
         var m = StartWith();
         Order(m, Line(m, "FridgeDrinks", 1));
@@ -223,7 +223,7 @@ public class SavedWorldTests : MarketTest
     }
 
     [Fact]
-    public void BigBoxesOfOneProductGetGrowingNumbersAndObjectsInTheRoomSuccessiveOnes()
+    public void Big_boxes_of_one_product_get_growing_numbers_and_objects_in_the_room_successive_ones()
     {
         var m = StartWith();
         Order(m, Line(m, "FridgeDrinks", 1));
