@@ -46,8 +46,8 @@ public sealed partial class ComputerController
         SetText(row.FindChild("Price"), NumberText(E.PriceItem) + VarnController.MoneyMark);
         if (row.FindChild("ItemImage") is { } image && image.GetComponent<UiImage>() is { } icon)
         {
+            // The row's icon box keeps its size: the pictures are larger than a row.
             icon.Picture = E.ImageIcon;
-            icon.SetNativeSize();
             image.LocalScale = Vector3.One;
         }
 

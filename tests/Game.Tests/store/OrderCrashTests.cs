@@ -26,13 +26,14 @@ internal sealed class DyingDisk : IPreferenceFiles
     private IPreferenceFiles Disk => _dead ? throw new IOException("the process is gone") : _disk;
 
     public void CreateFolder(string path) => Disk.CreateFolder(path);
-    public bool Exists(string path) => Disk.Exists(path);
-    public byte[] Read(string path) => Disk.Read(path);
-    public void WriteDurably(string path, byte[] bytes) => Disk.WriteDurably(path, bytes);
-    public void Replace(string source, string destination, string backup) => Disk.Replace(source, destination, backup);
-    public void Move(string source, string destination) => Disk.Move(source, destination);
+    public PreferenceEntry Inspect(string path) => Disk.Inspect(path);
+    public byte[] Read(string path, int limit) => Disk.Read(path, limit);
+    public void WriteNew(string path, byte[] bytes) => Disk.WriteNew(path, bytes);
+    public void RenameToBackup(string file, string backup) => Disk.RenameToBackup(file, backup);
+    public void RenameIntoPlace(string temp, string file) => Disk.RenameIntoPlace(temp, file);
     public void MoveAside(string source, string destination) => Disk.MoveAside(source, destination);
     public void Delete(string path) => Disk.Delete(path);
+    public void CheckWritable(string probePath) => Disk.CheckWritable(probePath);
 }
 
 public class OrderCrashTests : IDisposable
@@ -45,11 +46,12 @@ public class OrderCrashTests : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    // Before the rename the old file stands whole, from the rename on the new one does: the
+    // Until the new file is renamed into place the old one (or its backup) stands whole, from then on the new one does: the
     // order's boxes, objects and payment are one write, so a store never keeps part of it.
     [Theory]
     [InlineData(nameof(PreferenceWriteStep.TempWritten), false)]
     [InlineData(nameof(PreferenceWriteStep.TempFlushed), false)]
+    [InlineData(nameof(PreferenceWriteStep.BackupKept), false)]
     [InlineData(nameof(PreferenceWriteStep.Renamed), true)]
     public void An_order_killed_at_any_step_of_its_save_restores_the_whole_order_or_none_of_it(string step, bool orderKept)
     {

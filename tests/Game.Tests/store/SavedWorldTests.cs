@@ -208,7 +208,11 @@ public class SavedWorldTests : MarketTest
         var box = m.World.FindAll<VarnBox>().Single();
         var model = box.Items.Single();
         box.SpawnBigObject(new Vector3(box.Owner.Position.X, 0f, box.Owner.Position.Z));
-        m.H.Seconds(1f);
+        m.H.Seconds(0.3f);
+        Assert.Equal(0.8f, model.LocalScale.X, 2);
+        m.H.Seconds(0.32f);
+        Assert.Equal(1f, model.LocalScale.X, 3);
+        m.H.Seconds(0.4f);
 
         Assert.False(box.IsAlive());
         Assert.True(model.ActiveInHierarchy);
