@@ -1,0 +1,46 @@
+using System.Numerics;
+using Storekeeper.Engine;
+
+namespace Tarnovel;
+
+/// <summary>
+/// A bill at the till. A tap while change is being given adds its value to the change given
+/// and flies a copy of the bill onto the bill pile, where it turns to lie flat.
+/// </summary>
+public abstract class BillButton : Component
+{
+    public const float Flight = 0.35f, TurnSeconds = 1f;
+    public static readonly Vector3 LyingAngles = new(-90, -60, 0);
+
+    public CashRegister? CashRegistered;
+    /// <summary>The tween sequence of the last tap.</summary>
+    public Sequence? Seq;
+    public VarnAudioManager? _AudiManager;
+
+    /// <summary>What the bill is worth.</summary>
+    protected abstract float Value { get; }
+    /// <summary>Its model among the till's bills (50, 20, 10, 5, 1).</summary>
+    protected abstract int Model { get; }
+
+    protected override void OnFirstFrame()
+    {
+        CashRegistered = World.Find<CashRegister>();
+        _AudiManager = World.Find<VarnAudioManager>();
+    }
+
+    protected override void OnTapped()
+    {
+        var till = CashRegistered;
+        if (till == null || !till.IsGivingChange) return;
+        till.SetGive(Value);
+        var copy = till.GiveCopy(Owner, till.Cash, Model);
+        _AudiManager?.Returen_Cash_Customer_Money_Sounds();
+        var seq = Seq = World.Tweens.Sequence();
+        if (copy == null || till.Cash_DropPoint is not { } drop) return;
+        copy.TweenJump(drop.Position, CashRegister.MoneyJumpPower, 1, Flight).SetEase(Ease.Linear).SetUnscaled().OnComplete(() =>
+        {
+            if (!copy.IsDestroyed) seq.Append(copy.TweenRotate(LyingAngles, TurnSeconds));
+            drop.Position += CashRegister.PileStep;
+        });
+    }
+}

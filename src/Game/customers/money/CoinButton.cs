@@ -1,0 +1,39 @@
+using Storekeeper.Engine;
+
+namespace Tarnovel;
+
+/// <summary>
+/// A coin at the till. A tap while change is being given adds its value to the change given
+/// and flies a copy of the coin onto the coin pile.
+/// </summary>
+public abstract class CoinButton : Component
+{
+    public const float Flight = 0.35f;
+
+    public CashRegister? CashRegistered;
+    public VarnAudioManager? AudioCoins;
+
+    /// <summary>What the coin is worth.</summary>
+    protected abstract float Value { get; }
+    /// <summary>Its model among the till's coins (0.01, 0.05, 0.10, 0.20, 0.50).</summary>
+    protected abstract int Model { get; }
+    protected virtual float FlightSeconds => Flight;
+
+    protected override void OnFirstFrame()
+    {
+        CashRegistered = World.Find<CashRegister>();
+        AudioCoins = World.Find<VarnAudioManager>();
+    }
+
+    protected override void OnTapped()
+    {
+        var till = CashRegistered;
+        if (till == null || !till.IsGivingChange) return;
+        till.SetGive(Value);
+        var copy = till.GiveCopy(Owner, till.Coins, Model);
+        AudioCoins?.Coins_Click();
+        if (copy == null || till.CoinsDrop_Point is not { } drop) return;
+        copy.TweenJump(drop.Position, CashRegister.MoneyJumpPower, 1, FlightSeconds).SetEase(Ease.Linear).SetUnscaled()
+            .OnComplete(() => drop.Position += CashRegister.PileStep);
+    }
+}
