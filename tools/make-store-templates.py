@@ -170,13 +170,10 @@ SHELF_LEVELS = [0.14, 0.64, 1.14]
 
 
 def placeable(o, name):
-    """A movable unit: its placement ghost and its saved-world upkeep. The icon is left to
-    whoever delivers or restores the unit, so the units built into the store room are not saved."""
-    ref = next((c for c in o["components"] if c["type"] == "Tarnovel.VarnReference"), None)
-    if ref is None:
-        ref = {"type": "Tarnovel.VarnReference", "ItemName": name}
-        o["components"].append(ref)
-    ref["Interactable"] = f"template:{name}Ghost"
+    """A movable unit: its catalogue identity, its placement ghost and its saved-world line.
+    A unit built into the store room keeps a line too: its slot records are keyed by it, and
+    the restore moves the unit the scene already made instead of making a second one."""
+    o["components"].append({"type": "VarnReference", "Interactable": f"template:{name}Ghost", "ItemName": name, "IconItem": name})
     return o
 
 
@@ -243,7 +240,6 @@ def unit_parts(levels, item, stand_z):
     """The unit's own parts: its levels, where a customer stands to pick (facing the front), its catalogue identity."""
     return [
         {"type": "Tarnovel.VarnShelf", "Shelfs": levels, "PointTarget": "StandPoint"},
-        {"type": "Tarnovel.VarnReference", "ItemName": item},
     ], obj("StandPoint", [0, 0, stand_z])
 
 
@@ -289,11 +285,11 @@ def fridge():
     ])
     sign = obj("HeaderLabel", [0, h - 0.125, -d / 2 - 0.006], comps=[label("COLD DRINKS", 0.11, "#FFFFFF")])
     unit, stand = unit_parts([lv["name"] for lv in levels], "FridgeDrinks", -d / 2 - 0.75)
-    fridge_unit = placeable(on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])] + unit,
-                               children=[interior_back, sign] + levels + [door, stand]), 11), "FridgeDrinks")
+    fridge_unit = on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])] + unit,
+                               children=[interior_back, sign] + levels + [door, stand]), 11)
     # The door is a store fixture the player opens, not part of the unit.
     on_layer(door, 15)
-    return fridge_unit
+    return placeable(fridge_unit, "FridgeDrinks")
 
 
 def shelf():

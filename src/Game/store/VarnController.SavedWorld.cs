@@ -156,6 +156,14 @@ public sealed partial class VarnController
 
     private bool RestoreLine(SavedWorldLine line, string text, List<ShopItem> catalogue)
     {
+        // A unit built into the store room is in the scene already: its line only moves it
+        // back to where the player left it, or a restart would stand a second copy beside it.
+        if (BuiltInUnit(line.ObjectName) is { } builtIn)
+        {
+            builtIn.IDIInformation = text;
+            builtIn.Owner.SetPositionAndRotation(line.Position, EulerAngles.ToRotation(line.Rotation));
+            return true;
+        }
         if (IsNamed(line.ObjectName, SmallBoxName))
         {
             var entry = catalogue.Find(e => e.NameItem == line.ItemName && e.ImageIcon?.Name == line.IconName);
@@ -228,6 +236,14 @@ public sealed partial class VarnController
         copy.SetPositionAndRotation(line.Position, EulerAngles.ToRotation(line.Rotation));
         copy.SetActive(true);
         return true;
+    }
+
+    private VarnReference? BuiltInUnit(string name)
+    {
+        foreach (var obj in World.AllObjects())
+            if (obj.Name == name && !obj.IsDestroyed && obj.GetComponent<VarnReference>() is { IDIInformation: "" } unit)
+                return unit;
+        return null;
     }
 
     /// <summary>A hidden copy of a box template under its own name, to be filled before it is shown.</summary>

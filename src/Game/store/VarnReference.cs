@@ -93,7 +93,8 @@ public sealed class VarnReference : Component
         {
             if (IDIInformation == "") IDIInformation = BuildLine();
             _Controller.AddDataObject(IDIInformation);
-            // TODO: restore shelf slots (each level of a shelf unit on this object, once it is registered)
+            // The slots are restored only now, so a unit's pieces come back once, with its line.
+            Owner.GetComponent<VarnShelf>()?.LoadShelfData();
             _Controller.SaveDataObject(Owner, IconItem.Name, ItemName, CountItems, IDIInformation, position, angles, true);
             IsAdded = true;
             return;
