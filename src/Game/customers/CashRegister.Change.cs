@@ -71,7 +71,7 @@ public sealed partial class CashRegister
             Money.AddToStored(Prefs_system.PREF_MONEY_COUNT, kept);
             Money.AddToStored(VarnRef.CashValue, kept);
             _recieved = _total = _change = _give = 0f;
-            _recievedCents = _totalCents = _changeCents = _giveCents = 0;
+            _recievedCents = _totalCents = _giveCents = 0;
             UpdateTextValue(textGiveMoeny, 0f);
             UpdateTextValue(textChangeMoeny, 0f);
             UpdateTextValue(textReceivedMoeny, 0f);
@@ -161,7 +161,6 @@ public sealed partial class CashRegister
 
     private void SetChangeCents(long cents)
     {
-        _changeCents = cents;
         _change = Money.Amount(cents);
         UpdateTextValue(textChangeMoeny, _change);
     }

@@ -84,7 +84,7 @@ public sealed partial class CashRegister : Component
     public VarnAudioManager? _AudioManager;
 
     // The sale's amounts in whole cents; the floats above mirror them.
-    private long _totalCents, _recievedCents, _changeCents, _giveCents;
+    private long _totalCents, _recievedCents, _giveCents;
     private bool _laid, _meansShown, _waitLogged;
 
     protected override void OnFirstFrame()
