@@ -23,6 +23,7 @@ sys.dont_write_bytecode = True
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from storedata import box_collider, label, mat, obj, part, shape, write  # noqa: E402
 import storeroom  # noqa: E402
+import till  # noqa: E402
 import windowtest  # noqa: E402
 
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
@@ -376,6 +377,9 @@ def main():
     write(ROOT, "assets/templates/furniture/ShelfSnacksGhost.template.json", ghost([SHELF_W, SHELF_H, SHELF_D], [0, SHELF_H / 2, 0]))
     write(ROOT, "assets/templates/furniture/PlantPotGhost.template.json", ghost([0.46, 1.0, 0.46], [0, 0.5, 0]))
     write(ROOT, "assets/templates/StoreRoom.template.json", storeroom.store_room())
+    write(ROOT, "assets/templates/till/ShoppingBag.template.json", till.bag_template())
+    for path, template in till.money_templates().items():
+        write(ROOT, path, template)
     write(ROOT, "assets/templates/Street.template.json", storeroom.street())
     write(ROOT, "tests/scenes/StoreRoomView.scene.json", {"objects": [
         camera([0, 1.6, 4.3], [8, 180, 0]),

@@ -4,6 +4,7 @@ wall (Z = +5) facing the street, two blocked side rooms, the till, the fixtures 
 "Left" and "right" are as a customer walking in sees them: left is +X, right is -X.
 """
 from storedata import box_collider, label, mat, obj, part, shape
+from till import counter
 
 H = 3.2            # ceiling height
 T = 0.2            # wall thickness; walls stand outside the room's -6..6 x -5..5
@@ -162,61 +163,6 @@ def entrance():
         door_leaf("DoorRight+", -1.0, 1),
         obj("DoorFrame", comps=[shape("Box", [2.0, 0.06, T + 0.02], [FRAME], [0, 2.43, 0])]),
     ])
-
-
-def counter():
-    """The till counter along Z; the cashier stands on its -X side, customers on its +X side."""
-    ln, wd, ht = 2.4, 0.7, 0.92
-    top = ht + 0.05
-    body = shape("Box", [wd, ht, ln], ["#F4A259", "#E9ECEF", "#3A3F47", "#D62828", "#1F2937"], [0, ht / 2, 0], [
-        part("Box", [wd + 0.1, 0.05, ln + 0.1], [0, ht + 0.025, 0], 1),
-        part("Box", [wd - 0.04, 0.1, ln - 0.04], [0, 0.05, 0], 2),
-        part("Box", [0.02, 0.16, ln], [wd / 2 + 0.005, 0.62, 0], 3),
-        part("Box", [0.4, 0.006, 1.0], [0.1, top + 0.003, -0.55], 4),
-        part("Box", [0.26, 0.008, 0.2], [0.1, top + 0.004, 0.2], 2),
-    ])
-    register = obj("CashRegister", [-0.12, top, 0.75], [0, 90, 0], comps=[
-        shape("Box", [0.42, 0.1, 0.36], ["#4B5563", "#1F2937", "#9FE8A8"], [0, 0.05, 0], [
-            part("Box", [0.38, 0.08, 0.2], [0, 0.13, -0.05], 0, [-15, 0, 0]),
-            part("Box", [0.3, 0.012, 0.14], [0, 0.175, -0.06], 1, [-15, 0, 0]),
-            part("Box", [0.04, 0.16, 0.04], [0, 0.18, 0.14]),
-            part("Box", [0.2, 0.08, 0.03], [0, 0.28, 0.14], 1),
-        ]),
-        box_collider([0.42, 0.32, 0.36], [0, 0.16, 0]),
-    ], children=[
-        # The drawer slides out towards the cashier (the register's -Z, world -X).
-        obj("Drawer", [0, 0.035, -0.005], comps=[
-            shape("Box", [0.4, 0.06, 0.36], ["#6B7280", "#D1D5DB", "#7BC67E", "#E0B84A"], [0, 0, 0], [
-                part("Box", [0.16, 0.02, 0.012], [0, 0, -0.186], 1),
-                part("Box", [0.08, 0.004, 0.12], [-0.12, 0.031, 0.05], 2),
-                part("Box", [0.08, 0.004, 0.12], [-0.03, 0.031, 0.05], 2),
-                part("Box", [0.05, 0.004, 0.08], [0.06, 0.031, 0.07], 3),
-                part("Box", [0.05, 0.004, 0.08], [0.13, 0.031, 0.07], 3),
-            ]),
-        ]),
-    ])
-    screen_back = "#111827"
-    computer = obj("CashierComputer", [-0.22, top, -0.95], [0, 150, 0], layer=15, comps=[
-        shape("Box", [0.22, 0.02, 0.16], [screen_back, "#374151"], [0, 0.01, 0], [
-            part("Box", [0.04, 0.26, 0.04], [0, 0.14, 0.02]),
-            part("Box", [0.46, 0.31, 0.04], [0, 0.38, 0]),
-            part("Box", [0.36, 0.02, 0.12], [0, 0.01, -0.2], 1),
-        ]),
-        box_collider([0.46, 0.54, 0.3], [0, 0.27, -0.06]),
-    ], children=[
-        obj("Screen", [0, 0.38, -0.021], comps=[shape("Quad", [0.42, 0.27, 1], [mat("#2563EB", unlit=True)])], children=[
-            obj("ScreenText", [0, 0, -0.002], comps=[label("0.00$", 0.07, "#FFFFFF")]),
-        ]),
-    ])
-    points = [
-        obj("CashierPoint", [-1.0, 0, 0.3], [0, 90, 0]),
-        obj("CustomerPoint", [0.85, 0, 0.3], [0, -90, 0]),
-        obj("ItemsPoint", [0.1, top, -0.55]),
-        obj("CardDropPoint", [0.1, top, 0.2]),
-    ]
-    return obj("Counter", [-3.6, 0, 2.4], comps=[
-        body, box_collider([wd + 0.1, top, ln + 0.1], [0, top / 2, 0]),
-    ], children=[register, computer] + points)
 
 
 def stock_desk():
