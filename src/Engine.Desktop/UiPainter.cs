@@ -48,10 +48,12 @@ internal sealed class UiPainter
         var rect = obj.GetComponent<UiRect>();
         if (rect != null)
         {
+            // A card scaled to nothing shows nothing, not even a speck of its text.
+            if (rect.LayoutScale <= 0f) return;
             var box = RectOf(rect);
             var button = obj.GetComponent<UiButton>();
             if (obj.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, box, button);
-            if (obj.GetComponent<UiText>() is { Enabled: true } text && !_hiddenPlaceholders.Contains(text)) DrawText(text, box);
+            if (obj.GetComponent<UiText>() is { Enabled: true } text && !_hiddenPlaceholders.Contains(text)) DrawText(text, box, rect.LayoutScale);
             if (button is { Enabled: true, Shortcut: not Key.None }) DrawShortcut(button.Shortcut, box);
         }
         bool clips = rect != null && obj.GetComponent<UiScrollView>() is { Enabled: true };
@@ -84,10 +86,10 @@ internal sealed class UiPainter
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Colors.ToRaylib(colour));
     }
 
-    private void DrawText(UiText text, UiRectangle box)
+    private void DrawText(UiText text, UiRectangle box, float layoutScale)
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
-        float size = MathF.Max(1, text.FontSize * _scale);
+        float size = MathF.Max(1, text.FontSize * _scale * layoutScale);
         var lines = _text.Lines(Runs(text.Text, text.Color), size, box.Width);
         _text.Draw(lines, size, box, text.Alignment);
     }
