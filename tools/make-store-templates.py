@@ -6,6 +6,7 @@
     assets/templates/goods/<Name>.template.json  one product piece each
     assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot
     tests/scenes/StoreRoomView.scene.json        a camera and the store, to look at it
+    tests/scenes/StreetView.scene.json           a camera in the doorway looking at the street
     tests/scenes/GoodsView.scene.json            every product on a table, and the furniture
     tests/scenes/WindowTest.scene.json           the window check: everything the window draws
 
@@ -315,6 +316,10 @@ def main():
     write(ROOT, "assets/templates/Street.template.json", storeroom.street())
     write(ROOT, "tests/scenes/StoreRoomView.scene.json", {"objects": [
         camera([0, 1.6, 4.3], [8, 180, 0]),
+        {"template": "StoreRoom"},
+    ]})
+    write(ROOT, "tests/scenes/StreetView.scene.json", {"objects": [
+        camera([1.2, 1.6, 3.2], [4, 8, 0]),
         {"template": "StoreRoom"},
     ]})
     write(ROOT, "tests/scenes/GoodsView.scene.json", goods_view(names))

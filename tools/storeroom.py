@@ -4,6 +4,7 @@ wall (Z = +5) facing the street, two blocked side rooms, the till, the fixtures 
 "Left" and "right" are as a customer walking in sees them: left is +X, right is -X.
 """
 from storedata import box_collider, label, mat, obj, part, shape
+import streetlife
 
 H = 3.2            # ceiling height
 T = 0.2            # wall thickness; walls stand outside the room's -6..6 x -5..5
@@ -356,7 +357,7 @@ def street():
         ground("PavementOpposite", 15.8, 2.4, "#CFCBC4", [part("Box", [60, 0.12, 0.2], [0, 0.0, -1.1], 1)], "#A8A49C"),
         lamp("LampPost", 3.6, 8.3),
         lamp("LampPost2", -9.0, 8.3),
-    ] + buildings)
+    ] + buildings + [streetlife.traffic()])
 
 
 def facade():
