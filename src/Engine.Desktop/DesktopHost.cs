@@ -55,6 +55,9 @@ public static class DesktopHost
                 }
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
                 input.Feed(world.Input);
+                // A picture dropped on the window is offered to the game as a pick.
+                if (Raylib.IsFileDropped())
+                    foreach (var dropped in Raylib.GetDroppedFiles()) world.Platform.PicturePicker.FileDropped(dropped);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
                 if (last) break;
             }
