@@ -372,7 +372,9 @@ def facade():
         obj("StoreSign", [0, 2.82, 5 + T + 0.03], comps=[
             shape("Box", [3.0, 0.5, 0.06], ["#E63946", "#FFFFFF"], parts=[part("Box", [3.08, 0.58, 0.04], [0, 0, -0.01], 1)]),
         ], children=[
-            obj("Name", [0, 0, 0.035], [0, 180, 0], comps=[label("MARKET", 0.3, "#FFFFFF")]),
+            obj("Name", [0.3, 0, 0.035], [0, 180, 0], comps=[label("MARKET", 0.3, "#FFFFFF")]),
+            # The store's logo, read from the street; the player's own picture replaces this one.
+            obj("Logo", [-1.12, 0, 0.034], [0, 180, 0], comps=[shape("Quad", [0.46, 0.46, 1], [mat("#FFFFFF", texture="Logo")])]),
         ]),
     ] + awnings)
 

@@ -104,7 +104,8 @@ public sealed class DesktopPicturePicker : IPicturePicker
     {
         if (InGame is { } dialog)
         {
-            dialog.Choose(title, PicturesFolder, path => Deliver(path, picked));
+            // Like a chooser program's answer, the dialog's comes at the start of a frame, never inside the request.
+            dialog.Choose(title, PicturesFolder, path => _mainThread.Post(() => Deliver(path, picked)));
             return;
         }
         _log.Warning("No file chooser is installed and the game has no file dialog here; nothing picked");

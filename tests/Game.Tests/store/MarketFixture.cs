@@ -23,6 +23,8 @@ internal static class MarketFixture
         var world = new World(new WorldOptions { Seed = Seed, Prefs = store, Scenes = Source() });
         var market = new Market(new Harness(world), store);
         world.Platform.UrlOpener = market.Links;
+        // Never a real chooser program in a test: the game's own dialog answers picks.
+        world.Platform.PicturePicker = new DesktopPicturePicker(world.Log, world.MainThread, findProgram: static _ => null);
         world.Audio.Backend = market.Sound;
         world.Scenes.LoadNow(scene);
         market.H.Frames(frames);
