@@ -50,8 +50,8 @@ public sealed class PictureFileDialog : Component, IInGameFileChooser
         _folder = folder ?? "";
         if (Title != null) Title.Text = title;
         if (PathField != null) PathField.Text = "";
-        ListPictures();
         Window?.SetActive(true);
+        ListPictures();
     }
 
     /// <summary>Whether the dialog waits for the player.</summary>
@@ -113,7 +113,7 @@ public sealed class PictureFileDialog : Component, IInGameFileChooser
             var row = World.Instantiate(FileRowTemplate, FileList);
             row.Name = Path.GetFileName(file);
             row.SetActive(true);
-            if (row.GetComponentInChildren<UiText>() is { } label) label.Text = Path.GetFileName(file);
+            if (row.GetComponentInChildren<UiText>(includeInactive: true) is { } label) label.Text = Path.GetFileName(file);
             string chosen = file;
             row.GetComponent<UiButton>()?.OnClick.AddListener(() =>
             {
