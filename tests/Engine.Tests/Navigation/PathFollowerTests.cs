@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.Navigation;
 
@@ -30,7 +29,7 @@ public class PathFollowerTests
     [InlineData(PathUnits.PathUnits, 0.5f, 1.5f, 10f, 5f)]   // halfway along the second side
     [InlineData(PathUnits.Distance, 5f, 15f, 10f, 5f)]
     [InlineData(PathUnits.Normalized, 0.125f, 0.375f, 10f, 5f)]
-    public void ItMovesAtItsSpeedInItsUnits(PathUnits units, float speed, float expected, float x, float z)
+    public void It_moves_at_its_speed_in_its_units(PathUnits units, float speed, float expected, float x, float z)
     {
         var (world, f) = Square(units, speed);
         Seconds(world, 3f);
@@ -42,7 +41,7 @@ public class PathFollowerTests
     }
 
     [Fact]
-    public void ALoopedPathStartsOverAndAnOpenOneStopsAtItsEnd()
+    public void A_looped_path_starts_over_and_an_open_one_stops_at_its_end()
     {
         var (looped, a) = Square(PathUnits.PathUnits, 1f);
         Seconds(looped, 4.5f);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.Platform;
 
@@ -41,7 +40,7 @@ public sealed class PicturePickerTests : IDisposable
     [Theory]
     [InlineData("zenity", "--file-selection", "--title=Select an image")]
     [InlineData("kdialog", "--getopenfilename", "Select an image")]
-    public void AnInstalledChooserRunsWithAnArgumentListAndNoShell(string program, string mode, string title)
+    public void An_installed_chooser_runs_with_an_argument_list_and_no_shell(string program, string mode, string title)
     {
         var logo = File("logo.png", PngHead);
         var picker = Picker(program, _ => Task.FromResult(new DesktopPicturePicker.ChooserRun(0, logo + "\n")));
@@ -55,7 +54,7 @@ public sealed class PicturePickerTests : IDisposable
     }
 
     [Fact]
-    public void CancellingTheChooserHandsOverNothing()
+    public void Cancelling_the_chooser_hands_over_nothing()
     {
         Assert.Equal((true, (string?)null), Pick(Picker("zenity")));
     }
@@ -72,7 +71,7 @@ public sealed class PicturePickerTests : IDisposable
     }
 
     [Fact]
-    public void WithoutAChooserOrWhenItFailsTheGamesOwnDialogAsks()
+    public void Without_a_chooser_or_when_it_fails_the_games_own_dialog_asks()
     {
         var logo = File("logo.png", PngHead);
         var none = Picker(installed: null);
@@ -89,7 +88,7 @@ public sealed class PicturePickerTests : IDisposable
     }
 
     [Fact]
-    public void ARefusedFileIsToldAndNotHandedOver()
+    public void A_refused_file_is_told_and_not_handed_over()
     {
         var picker = Picker(null);
         picker.InGame = new Dialog(File("notes.png", "hello"u8.ToArray()));
@@ -108,7 +107,7 @@ public sealed class PicturePickerTests : IDisposable
     [InlineData("missing", "there is no file")]
     [InlineData("png", "")]
     [InlineData("jpeg", "")]
-    public void OnlyExistingRegularPicturesOfAtMost20MegabytesPass(string kind, string problem)
+    public void Only_existing_regular_pictures_of_at_most_20_megabytes_pass(string kind, string problem)
     {
         string path = kind switch
         {
@@ -135,7 +134,7 @@ public sealed class PicturePickerTests : IDisposable
     }
 
     [Fact]
-    public void AFileDroppedOnTheWindowIsCheckedOnTheMainThread()
+    public void A_file_dropped_on_the_window_is_checked_on_the_main_thread()
     {
         var picker = Picker(null);
         var dropped = new List<string>();
@@ -149,7 +148,7 @@ public sealed class PicturePickerTests : IDisposable
     }
 
     [Fact]
-    public void ThereIsNoCameraOnTheDesktop()
+    public void There_is_no_camera_on_the_desktop()
     {
         var picker = Picker(null);
         (bool, string?) got = (false, "x");

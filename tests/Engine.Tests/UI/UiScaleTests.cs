@@ -1,12 +1,11 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.UI;
 
 public class UiScaleTests
 {
     [Fact]
-    public void AScaledRectangleShrinksAboutItsPivotWithEverythingBelowIt()
+    public void A_scaled_rectangle_shrinks_about_its_pivot_with_everything_below_it()
     {
         var ui = new UiFixture();
         var card = ui.Rect("Card", 100, 100, 400, 200);
@@ -23,7 +22,7 @@ public class UiScaleTests
     }
 
     [Fact]
-    public void AScaleOfZeroLeavesNothingToHit()
+    public void A_scale_of_zero_leaves_nothing_to_hit()
     {
         var ui = new UiFixture();
         var card = ui.Rect("Card", 0, 0, 400, 400);

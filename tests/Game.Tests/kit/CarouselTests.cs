@@ -9,7 +9,7 @@ public class CarouselTests
 {
     private const float Width = 900f, Offset = 40f;
 
-    /// <summary>A canvas with a carousel panel of <paramref name="cards"/> cards and its two buttons.</summary>
+    /// <summary>A canvas with a carousel panel of cards and its two buttons.</summary>
     private sealed class Carousel
     {
         public readonly World World = new(new WorldOptions { Seed = 1 });
@@ -80,7 +80,7 @@ public class CarouselTests
     [InlineData(2, false, true)]
     [InlineData(3, true, true)]
     [InlineData(5, true, true)]
-    public void TheButtonsShownAtTheStartFollowTheCardCount(int cards, bool left, bool right)
+    public void The_buttons_shown_at_the_start_follow_the_card_count(int cards, bool left, bool right)
     {
         var c = new Carousel(cards).Frames(1);
         Assert.Equal((left, right), c.Shown);
@@ -89,7 +89,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void OneCardGlidesToTheMiddleAndGrowsToFullSize()
+    public void One_card_glides_to_the_middle_and_grows_to_full_size()
     {
         var c = new Carousel(1);
         c.Cards[0].LocalScale = new Vector3(0.2f);
@@ -99,7 +99,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void WithTwoCardsRightPagesToTheSecondShowsLeftAndHidesRight()
+    public void With_two_cards_right_pages_to_the_second_shows_left_and_hides_right()
     {
         var c = new Carousel(2).Started();
         c.Right.Press();
@@ -110,7 +110,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void WithThreeCardsLeftOnlyHidesItselfAtTheFirstCard()
+    public void With_three_cards_left_only_hides_itself_at_the_first_card()
     {
         var c = new Carousel(3).Started();
         c.Left.Press();
@@ -122,7 +122,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void FiveCardsCentredOnTheThirdHideTheOuterTwoAndSetTheNeighboursAtTheSides()
+    public void Five_cards_centred_on_the_third_hide_the_outer_two_and_set_the_neighbours_at_the_sides()
     {
         var c = new Carousel(5).Started();
         c.Right.Press();
@@ -135,7 +135,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void ACardComingIntoViewSlidesInFromOutsideAtSideSize()
+    public void A_card_coming_into_view_slides_in_from_outside_at_side_size()
     {
         var c = new Carousel(4).Frames(120);
         Assert.Equal(0f, c.Scale(2));
@@ -149,7 +149,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void TheCardsThemselvesShrinkOnScreenWithTheirScale()
+    public void The_cards_themselves_shrink_on_screen_with_their_scale()
     {
         var c = new Carousel(3).Frames(180);
         Assert.Equal(300f, c.Cards[0].GetComponent<UiRect>()!.CanvasRect.Width, 1);
@@ -160,7 +160,7 @@ public class CarouselTests
     [InlineData(1000, 999, 1)]  // one pixel to the left pages on
     [InlineData(1000, 1200, 0)] // to the right at the first card: nothing before it
     [InlineData(1000, 1000, 0)] // press and release at one point
-    public void ASwipePagesByItsHorizontalDirection(float from, float to, int centre)
+    public void A_swipe_pages_by_its_horizontal_direction(float from, float to, int centre)
     {
         var c = new Carousel(3, TypeScroll.gesture).Started();
         c.Pointer(from, 400, down: true);
@@ -169,7 +169,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void ASwipeToTheRightPagesBackAndAVerticalDragPagesNothing()
+    public void A_swipe_to_the_right_pages_back_and_a_vertical_drag_pages_nothing()
     {
         var c = new Carousel(3, TypeScroll.gesture).Started();
         c.Panel.CenterChild = 2;
@@ -182,7 +182,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void WhileTheFingerIsDownTheCardsStayWhereTheyAre()
+    public void While_the_finger_is_down_the_cards_stay_where_they_are()
     {
         var c = new Carousel(3, TypeScroll.gesture).Frames(2);
         c.Pointer(1000, 400, down: true);
@@ -196,7 +196,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void GestureModeMakesThePanelTakePressesWithoutShowingAnything()
+    public void Gesture_mode_makes_the_panel_take_presses_without_showing_anything()
     {
         var c = new Carousel(3, TypeScroll.gesture).Frames(1);
         var image = c.Panel.GetComponent<UiImage>()!;
@@ -206,7 +206,7 @@ public class CarouselTests
     }
 
     [Fact]
-    public void EnablingAgainSetsTheButtonsUpAgainButKeepsTheCentreCard()
+    public void Enabling_again_sets_the_buttons_up_again_but_keeps_the_centre_card()
     {
         var c = new Carousel(3).Started();
         c.Right.Press();

@@ -1,5 +1,4 @@
 using Storekeeper.Engine;
-using Storekeeper.Game.Tests.Kit;
 using Storekeeper.Game.Tests.Store;
 using Tarnovel;
 
@@ -61,7 +60,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     private string[] Toasts(Market m) => m.World.FindAll<UiText>().Where(t => t.IsActiveAndEnabled && t.Text.StartsWith("LOGO NOT CHANGED", StringComparison.Ordinal)).Select(t => t.Text).ToArray();
 
     [Fact]
-    public void APickedPictureIsCopiedUnchangedIntoTheDataFolderStoredAndShownOnTheSign()
+    public void A_picked_picture_is_copied_unchanged_into_the_data_folder_stored_and_shown_on_the_sign()
     {
         var source = Picture("shop.png", LogoPng());
         var m = StartStore();
@@ -78,7 +77,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     }
 
     [Fact]
-    public void TheStoredLogoShowsAtTheNextStartWithoutOpeningAnything()
+    public void The_stored_logo_shows_at_the_next_start_without_opening_anything()
     {
         var store = StoreStartTests.LaterLaunchStore();
         PickInDialog(StartStore(store), Picture("shop.png", LogoPng()));
@@ -89,7 +88,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     }
 
     [Fact]
-    public void AJpegStoredUnderAPngNameStillShowsForDecodingGoesByTheData()
+    public void A_jpeg_stored_under_a_png_name_still_shows_for_decoding_goes_by_the_data()
     {
         var m = StartStore();
         PickInDialog(m, Picture("holiday.jpg", Convert.FromBase64String(PhotoJpeg)));
@@ -102,7 +101,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     }
 
     [Fact]
-    public void PickingTwiceInOneSecondReplacesTheFirstCopy()
+    public void Picking_twice_in_one_second_replaces_the_first_copy()
     {
         var m = StartStore();
         PickInDialog(m, Picture("a.png", LogoPng()));
@@ -119,7 +118,7 @@ public sealed class LogoTests : MarketTest, IDisposable
 
     [Theory]
     [MemberData(nameof(RefusedFiles))]
-    public void ARefusedFileIsToldToThePlayerAndTheOldLogoStays(string kind)
+    public void A_refused_file_is_told_to_the_player_and_the_old_logo_stays(string kind)
     {
         var store = StoreStartTests.LaterLaunchStore();
         var m = StartStore(store);
@@ -158,7 +157,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     }
 
     [Fact]
-    public void WithNoStoredPathTheSceneLogoStaysAndNothingIsLogged()
+    public void With_no_stored_path_the_scene_logo_stays_and_nothing_is_logged()
     {
         var m = StartStore();
         Assert.Equal("Logo", LogoImage(m).Picture!.Name);
@@ -167,7 +166,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     }
 
     [Fact]
-    public void AStoredPathWhoseFileIsGoneWarnsAndKeepsTheScenePicture()
+    public void A_stored_path_whose_file_is_gone_warns_and_keeps_the_scene_picture()
     {
         var store = StoreStartTests.LaterLaunchStore();
         store.SetString("SavedImagePath", Path.Combine(DataFolder, "SavedImage_20260101_000000.png"));
@@ -177,7 +176,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     }
 
     [Fact]
-    public void CancellingTheDialogChangesNothing()
+    public void Cancelling_the_dialog_changes_nothing()
     {
         var m = StartStore();
         m.H.Press("SettingBtn").Frames(1);
@@ -191,7 +190,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     }
 
     [Fact]
-    public void TheDialogListsThePicturesOfThePictureFolderAndAClickFillsThePath()
+    public void The_dialog_lists_the_pictures_of_the_picture_folder_and_a_click_fills_the_path()
     {
         Picture("b-shop.JPG", Convert.FromBase64String(PhotoJpeg));
         Picture("a-logo.png", LogoPng());
@@ -208,7 +207,7 @@ public sealed class LogoTests : MarketTest, IDisposable
     }
 
     [Fact]
-    public void APictureDroppedOnTheWindowBecomesTheLogo()
+    public void A_picture_dropped_on_the_window_becomes_the_logo()
     {
         var m = StartStore();
         m.World.Platform.PicturePicker.FileDropped(Picture("dropped.png", LogoPng()));

@@ -7,7 +7,7 @@ namespace Storekeeper.Game.Tests.Shell;
 public class SettingsSliderTests : MarketTest
 {
     [Fact]
-    public void ASliderWithAnUnknownModeNeitherLoadsNorStores()
+    public void A_slider_with_an_unknown_mode_neither_loads_nor_stores()
     {
         var store = StoreStartTests.LaterLaunchStore();
         var m = Start(store, frames: 2);
@@ -25,7 +25,7 @@ public class SettingsSliderTests : MarketTest
     }
 
     [Fact]
-    public void ALaterInitOfTheResolutionSliderStoresWhatItReadAndAppliesTheScale()
+    public void A_later_init_of_the_resolution_slider_stores_what_it_read_and_applies_the_scale()
     {
         var store = StoreStartTests.LaterLaunchStore();
         var m = Start(store, frames: 2);

@@ -8,7 +8,7 @@ namespace Storekeeper.Game.Tests.Shell;
 public class StreetLifeTests : MarketTest
 {
     [Fact]
-    public void CarsAndPedestriansMoveAlongTheStreetAndChangeModelOutOfView()
+    public void Cars_and_pedestrians_move_along_the_street_and_change_model_out_of_view()
     {
         var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         var movers = m.World.FindAll<StreetModelSwap>().ToList();
@@ -31,7 +31,7 @@ public class StreetLifeTests : MarketTest
     }
 
     [Fact]
-    public void EveryStreetPathSwapsOnlyWhereTheMoverIsOutOfTheStoresView()
+    public void Every_street_path_swaps_only_where_the_mover_is_out_of_the_stores_view()
     {
         var m = Start(StoreStartTests.LaterLaunchStore(), frames: 1);
         foreach (var swap in m.World.FindAll<StreetModelSwap>())

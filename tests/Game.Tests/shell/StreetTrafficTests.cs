@@ -49,7 +49,7 @@ public class StreetTrafficTests
         new Mover<T>(position: position).Seconds(seconds).Swaps;
 
     [Fact]
-    public void EachComponentSwapsFromItsOwnPointOfThePath()
+    public void Each_component_swaps_from_its_own_point_of_the_path()
     {
         Assert.Equal(new[] { 0, 1 }, new[] { SwapsAt<Change_Car_Auto>(22.9f), SwapsAt<Change_Car_Auto>(23f) });
         Assert.Equal(new[] { 0, 1 }, new[] { SwapsAt<Change_Car_Auto_OnePath>(17.9f), SwapsAt<Change_Car_Auto_OnePath>(18f) });
@@ -58,7 +58,7 @@ public class StreetTrafficTests
     }
 
     [Fact]
-    public void PastThePointTheModelSwapsOnceASecondAndShowsOneModel()
+    public void Past_the_point_the_model_swaps_once_a_second_and_shows_one_model()
     {
         var m = new Mover<Change_Car_Auto>(position: 23f).Seconds(0.02f);
         Assert.Equal(1, m.Swaps);
@@ -73,7 +73,7 @@ public class StreetTrafficTests
     }
 
     [Fact]
-    public void TheSwapsStopWhenTheMoverStartsOverBelowThePoint()
+    public void The_swaps_stop_when_the_mover_starts_over_below_the_point()
     {
         var m = new Mover<Change_Car_Auto>(position: 23f).Seconds(1.5f);
         Assert.Equal(2, m.Swaps);
@@ -85,7 +85,7 @@ public class StreetTrafficTests
     [Theory]
     [InlineData(PathUnits.Distance, 29f)]
     [InlineData(PathUnits.Normalized, 0.99f)]
-    public void AFollowerCountingInOtherUnitsNeverSwaps(PathUnits units, float position)
+    public void A_follower_counting_in_other_units_never_swaps(PathUnits units, float position)
     {
         var m = new Mover<RandomChange>(units: units, position: position).Seconds(2f);
         Assert.Equal(0, m.Swaps);
@@ -93,7 +93,7 @@ public class StreetTrafficTests
     }
 
     [Fact]
-    public void AListOfOneModelShowsItAgainAtEverySwap()
+    public void A_list_of_one_model_shows_it_again_at_every_swap()
     {
         var m = new Mover<Change_Car_Auto_OnePath>(models: 1, position: 20f);
         m.Models[0].SetActive(false);
@@ -103,7 +103,7 @@ public class StreetTrafficTests
     }
 
     [Fact]
-    public void WithoutAPathFollowerNothingHappens()
+    public void Without_a_path_follower_nothing_happens()
     {
         var world = new World(new WorldOptions { Seed = 1 });
         var car = world.CreateObject("Car");
