@@ -45,6 +45,7 @@ public static class DesktopHost
         var input = new DesktopInput(options.LookSensitivity);
         int frame = 0;
         bool shotAsked = false;
+        bool focused = true;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -57,11 +58,14 @@ public static class DesktopHost
                     shotAsked = true;
                 }
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
-                input.Feed(world.Input);
+                input.Feed(world.Input, feedAxes: !options.ScriptHoldsAxes);
                 // A picture dropped on the window is offered to the game as a pick.
                 if (Raylib.IsFileDropped())
                     foreach (var dropped in Raylib.GetDroppedFiles()) world.Platform.PicturePicker.FileDropped(dropped);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused) world.FocusLost();
+                focused = nowFocused;
                 if (last) break;
             }
             // A run that ended early (closed, quit, script done) still leaves its picture: the frame it ended on.
