@@ -25,6 +25,8 @@ internal static class MarketFixture
         world.Platform.UrlOpener = market.Links;
         // Never a real chooser program in a test: the game's own dialog answers picks.
         world.Platform.PicturePicker = new DesktopPicturePicker(world.Log, world.MainThread, findProgram: static _ => null);
+        // The machine's own network would decide whether the no-network panel covers the store.
+        world.Platform.Network = market.Network;
         world.Audio.Backend = market.Sound;
         world.Scenes.LoadNow(scene);
         market.H.Frames(frames);
@@ -39,6 +41,7 @@ internal sealed class Market(Harness harness, PreferenceStore store)
     public World World => H.World;
     public RecordingUrlOpener Links { get; } = new();
     public RecordingAudioBackend Sound { get; } = new();
+    public ScriptedNetworkState Network { get; } = new();
 
     public VarnController Hub => World.Find<VarnController>()!;
     public VarnUI Ui => World.Find<VarnUI>()!;

@@ -5,7 +5,7 @@ namespace Storekeeper.Game.Tests.Store;
 
 public class UpgradeTests : MarketTest
 {
-    private const string Page = "Panels/PanelComputer/CustomizePage/UpgradeCards/";
+    private const string Page = "Panels/PanelComputer/PanelCustomize/UpgradeCards/";
 
     /// <summary>A later start with the computer's customize page open, as the player sees it after pressing UPGRADES.</summary>
     private Market OpenUpgrades(PreferenceStore store)
@@ -14,7 +14,7 @@ public class UpgradeTests : MarketTest
         m.Ui.PanelComputer!.SetActive(true);
         m.H.Frames(1);
         m.H.Press("Customization").Frames(2);
-        Assert.True(m.H.IsShown("CustomizePage"));
+        Assert.True(m.H.IsShown("PanelCustomize"));
         return m;
     }
 
@@ -124,7 +124,7 @@ public class UpgradeTests : MarketTest
         Assert.True(m.H.IsShown("PanelColorize"));
         Assert.False(m.H.IsShown("Panels/PanelComputer"));
         Assert.False(m.H.IsShown("HUD/PanelController"));
-        Assert.False(m.H.Object("Panels/PanelComputer/CustomizePage").ActiveSelf);
+        Assert.False(m.H.Object("Panels/PanelComputer/PanelCustomize").ActiveSelf);
 
         var band = m.H.Component<ShapeRenderer>("StoreRoom/Walls/WallRight/WallRightFull").MaterialAt(1);
         Assert.Equal(new Color(1, 0, 0, 1), band.Color);
@@ -136,7 +136,7 @@ public class UpgradeTests : MarketTest
 
         m.H.Press("CloseColorize").Frames(1);
         Assert.False(m.H.IsShown("PanelColorize"));
-        Assert.True(m.H.IsShown("Panels/PanelComputer/CustomizePage"));
+        Assert.True(m.H.IsShown("Panels/PanelComputer/PanelCustomize"));
         Assert.True(m.H.IsShown("HUD/PanelController"));
     }
 
@@ -188,6 +188,6 @@ public class UpgradeTests : MarketTest
         Assert.Equal(2, carousel.CenterChild);
         Assert.False(m.H.IsShown("PageRightBtn"));
         m.H.Press("Shop").Frames(1);
-        Assert.False(m.H.IsShown("CustomizePage"));
+        Assert.False(m.H.IsShown("PanelCustomize"));
     }
 }
