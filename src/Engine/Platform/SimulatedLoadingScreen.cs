@@ -1,8 +1,9 @@
 namespace Storekeeper.Engine;
 
 /// <summary>
-/// Asks for the scene at once and covers the window with a loading screen for at least
-/// <see cref="MinimumSeconds"/> of real time, so the new scene starts behind it.
+/// Loads a scene by name behind a loading bar: the bar fills over <see cref="MinimumSeconds"/>
+/// of real time across the bottom of the current scene, then the scene is switched. While it
+/// shows, the game under it takes no clicks or keys.
 /// </summary>
 public sealed class SimulatedLoadingScreen : ILoadingScreen
 {
@@ -15,6 +16,7 @@ public sealed class SimulatedLoadingScreen : ILoadingScreen
 
     public double MinimumSeconds { get; set; } = 1.2;
 
+    /// <summary>The scene asked for last.</summary>
     public string SceneName { get; private set; } = "";
 
     public bool IsShowing => !double.IsNaN(_shownAt);
@@ -25,15 +27,26 @@ public sealed class SimulatedLoadingScreen : ILoadingScreen
 
     public void LoadScene(string sceneName)
     {
-        if (!_world.Scenes.Load(sceneName)) return;
+        if (_world.Scenes.IndexOf(sceneName) < 0)
+        {
+            _world.Log.Error($"The loading screen has no scene named \"{sceneName}\" in the build order");
+            return;
+        }
         SceneName = sceneName;
         _shownAt = _world.Clock.RealTime;
+        if (MinimumSeconds <= 0) Finish();
+    }
+
+    private void Finish()
+    {
+        _shownAt = double.NaN;
+        _world.Scenes.Load(SceneName);
     }
 
     internal void TakeInput(InputState input)
     {
         if (!IsShowing) return;
-        if (_world.Clock.RealTime - _shownAt >= MinimumSeconds) _shownAt = double.NaN;
+        if (_world.Clock.RealTime - _shownAt >= MinimumSeconds) Finish();
         else input.DiscardFrame();
     }
 }

@@ -19,6 +19,9 @@ public sealed class UiPanel : Component
 
     protected internal override void OnEnabled() => ShownOrder = World.Ui.NextShownOrder();
 
+    /// <summary>Shows the panel's object, for a button bound in data that opens it.</summary>
+    public void Open() => Owner.SetActive(true);
+
     /// <summary>Hides the panel's object.</summary>
     public void Close()
     {
