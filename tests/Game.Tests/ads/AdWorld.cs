@@ -68,6 +68,18 @@ internal sealed class AdWorld
         return this;
     }
 
+    /// <summary>
+    /// Frames an answer due now takes to reach the manager: it goes out on the service's thread
+    /// at the start of the next frame and is drained on the world's thread the frame after.
+    /// </summary>
+    public const int AnswerFrames = 3;
+
+    public AdWorld Settle()
+    {
+        H.Frames(AnswerFrames);
+        return this;
+    }
+
     public int Loads(AdFormat format) => Ads.Requests.Count(r => r.Format == format);
 
     public string[] Errors() => World.Log.At(LogLevel.Error).Select(e => e.Message).ToArray();
