@@ -83,6 +83,8 @@ public sealed class GameBoot
         return DesktopHost.Run(World, new DesktopOptions
         {
             Frames = Options.Frames ?? 0,
+            Size = Options.Window,
+            Fullscreen = Options.Fullscreen,
             ScreenshotPath = Options.Screenshot,
             // A scripted or screenshot run steps fixed frames, so it plays the same every time.
             FixedFrameSeconds = scripted || Options.Screenshot != null ? FrameSeconds : null,

@@ -23,12 +23,15 @@ public static class DesktopHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        var (width, height) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+        Raylib.InitWindow(Math.Max(WindowSize.SmallestWidth, width), Math.Max(WindowSize.SmallestHeight, height), options.Title);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");
             return 1;
         }
+        // The monitor's size is known only once the window library is up.
+        SizeToMonitor(options);
         // Esc belongs to the game (it closes panels), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
@@ -82,6 +85,24 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static void SizeToMonitor(DesktopOptions options)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (options.Fullscreen)
+        {
+            if (monitorWidth > 0 && monitorHeight > 0) Raylib.SetWindowSize(monitorWidth, monitorHeight);
+            Raylib.ToggleFullscreen();
+            return;
+        }
+        if (options.Size != null) return;
+        var (width, height) = WindowSize.Fit(monitorWidth, monitorHeight);
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(width, height);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + (monitorWidth - width) / 2, (int)at.Y + (monitorHeight - height) / 2);
     }
 
     /// <summary>

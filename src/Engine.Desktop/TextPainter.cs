@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Storekeeper.Engine.Desktop;
 
 /// <summary>
-/// Lays out and draws coloured text with the shipped TTF (Latin-1 glyphs), falling back to
+/// Lays out and draws coloured text with the shipped TTF (Latin-1 glyphs and "…"), falling back to
 /// raylib's built-in font when the file is missing: lines at '\n', words wrapped to a width,
 /// the block aligned in a rectangle.
 /// </summary>
@@ -18,7 +18,8 @@ internal sealed class TextPainter : IDisposable
     {
         if (File.Exists(fontPath))
         {
-            var codepoints = Enumerable.Range(32, 224).ToArray();
+            // Latin-1, and the "…" that ends a text cut short to fit.
+            var codepoints = Enumerable.Range(32, 224).Append(TextFitting.Ellipsis[0]).ToArray();
             Font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
             _ownsFont = Font.Texture.Id != 0;
         }

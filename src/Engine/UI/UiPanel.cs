@@ -19,8 +19,11 @@ public sealed class UiPanel : Component
 
     protected internal override void OnEnabled() => ShownOrder = World.Ui.NextShownOrder();
 
-    /// <summary>Shows the panel's object, for a button bound in data that opens it.</summary>
-    public void Open() => Owner.SetActive(true);
+    /// <summary>Shows the panel's object, over the panels shown before it.</summary>
+    public void Show()
+    {
+        if (!Owner.ActiveSelf) Owner.SetActive(true);
+    }
 
     /// <summary>Hides the panel's object.</summary>
     public void Close()

@@ -12,6 +12,11 @@ public sealed class UiText : Component, IHasColor, IHasText
 
     public string Text { get => _text; set => _text = value ?? ""; }
     public float FontSize = 36f;
+    /// <summary>
+    /// Above 0, the text is drawn on one line that fits its box: smaller, down to this size,
+    /// then cut short with "…" (see <see cref="TextFitting"/>). 0 wraps it at the box's width.
+    /// </summary>
+    public float MinFontSize;
     public Color Color { get => _color; set => _color = value; }
     public TextAlignment Alignment = TextAlignment.Center;
     public bool RaycastTarget;

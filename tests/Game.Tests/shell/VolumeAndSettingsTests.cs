@@ -94,6 +94,39 @@ public class VolumeAndSettingsTests : MarketTest
         Assert.Equal(0f, again.H.Component<UiSlider>("MusicSlider").Value);
     }
 
+    [Theory]
+    [InlineData(1f, null, 1f)]
+    [InlineData(1f, 0.3f, 0.3f)]
+    [InlineData(0f, 0.3f, 0f)]
+    [InlineData(null, 0.8f, 0f)]
+    public void MusicPlaysAtItsSwitchTimesTheSliderFromTheStart(float? music, float? slider, float heard)
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        if (music is { } on) store.SetFloat("VarnMusic", on);
+        if (slider is { } v) store.SetFloat("MusicVolume", v);
+        var m = Start(store, frames: 3);
+        Assert.Equal(heard, VolumeOfLatest(m, "Music"), 5);
+    }
+
+    [Fact]
+    public void MovingTheMusicSliderChangesTheMusicAtOnceAndAfterARestart()
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        store.SetFloat("VarnMusic", 1f);
+        var m = WithSettings(store);
+        m.H.Press("MusicVolumeBtn").Frames(1);
+        m.H.Component<UiSlider>("MusicSlider").Value = 0.25f;
+        m.H.Frames(2);
+        Assert.Equal(0.25f, VolumeOfLatest(m, "Music"), 5);
+        // Whatever else sets the source's volume, the next late frame puts the slider's back.
+        m.H.Component<AudioSource>("BG").Volume = 1f;
+        m.H.Frames(2);
+        Assert.Equal(0.25f, VolumeOfLatest(m, "Music"), 5);
+
+        var again = Start(store, frames: 3);
+        Assert.Equal(0.25f, VolumeOfLatest(again, "Music"), 5);
+    }
+
     [Fact]
     public void AFreshInstallsSettingSlidersShowOneHalfAndTheColourSlidersTheStartColour()
     {

@@ -53,35 +53,90 @@ public class HudTests : MarketTest
         Assert.Equal("false", m.World.Find<StringsManager>()!.ModeActiveErased);
     }
 
-    [Fact]
-    public void TheSoundButtonMutesEverythingAndBringsTheMusicBack()
+    private static string? Icon(Market m, string button) => m.World.FindObject(button)!.GetChild(0).GetComponent<UiImage>()!.Picture?.Name;
+
+    [Theory]
+    [InlineData(null, "MusicOff")]
+    [InlineData(0f, "MusicOff")]
+    [InlineData(1f, "MusicOn")]
+    public void EveryMusicIconShowsTheStoredSwitchOnEveryStart(float? stored, string shown)
     {
-        var m = Started();
-        var icon = m.H.Component<UiImage>("SoundIcon");
-        var music = m.H.Component<AudioSource>("BG");
-        Assert.True(music.IsPlaying);
-
-        m.H.Press("SoundBtn").Frames(1);
-        Assert.Equal(0f, m.World.Audio.ListenerVolume);
-        Assert.Equal("MusicOff", icon.Picture?.Name);
-        Assert.True(music.IsPaused);
-
-        m.Sound.Clear();
-        m.H.Press("SoundBtn").Frames(1);
-        Assert.Equal(1f, m.World.Audio.ListenerVolume);
-        Assert.Equal("MusicOn", icon.Picture?.Name);
-        Assert.True(music.IsPlaying);
-        Assert.Contains("Music", m.ClipsStarted());
+        var store = StoreStartTests.LaterLaunchStore();
+        if (stored is { } v) store.SetFloat("VarnMusic", v);
+        var m = Start(store, frames: 2);
+        Assert.Equal(shown, Icon(m, "SoundBtn"));
+        m.H.Press("SettingBtn").Frames(1);
+        Assert.Equal(shown, Icon(m, "MusicBtn"));
+        // The sound switch is absent from every one of these stores.
+        Assert.Equal("SoundOff", Icon(m, "SoundFxBtn"));
     }
 
     [Fact]
-    public void TheHelpButtonChangesNothing()
+    public void TheHudSoundButtonIsTheMusicSwitchAndTheSettingsShowWhatItSet()
     {
         var m = Started();
-        var before = m.World.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.Path).ToHashSet();
+        m.H.Press("SoundBtn").Frames(1);
+        Assert.Equal((1f, "MusicOn"), (m.Store.GetFloat("VarnMusic"), Icon(m, "SoundBtn")));
+
+        m.H.Press("SettingBtn").Frames(1);
+        Assert.Equal("MusicOn", Icon(m, "MusicBtn"));
+        // Both shown: pressing one shows the new state on the other at once.
+        m.H.Press("MusicBtn").Frames(1);
+        Assert.Equal((0f, "MusicOff", "MusicOff"), (m.Store.GetFloat("VarnMusic"), Icon(m, "MusicBtn"), Icon(m, "SoundBtn")));
+        m.H.Press("SoundBtn").Frames(1);
+        Assert.Equal("MusicOn", Icon(m, "MusicBtn"));
+    }
+
+    [Fact]
+    public void HelpOpensItsPagesOneAfterAnotherAndCloseOrEscEndsThem()
+    {
+        var m = Started();
+        string[] Shown() => new[] { "PanelTutorial0", "PanelTutorial1", "PanelTutorial2" }.Where(m.H.IsShown).ToArray();
+
         m.H.Press("TutorialBtn").Frames(1);
-        var after = m.World.AllObjects().Where(o => o.ActiveInHierarchy).Select(o => o.Path).ToHashSet();
-        Assert.Equal(before, after);
+        Assert.Equal(new[] { "PanelTutorial0" }, Shown());
+        Assert.Contains("W A S D", m.World.FindObject("PanelTutorial0")!.FindChild("Text")!.GetComponent<UiText>()!.Text);
+        m.H.Press("NextTutorial0").Frames(1);
+        Assert.Equal(new[] { "PanelTutorial1" }, Shown());
+        m.H.Press("NextTutorial1").Frames(1);
+        Assert.Equal(new[] { "PanelTutorial2" }, Shown());
+        Assert.Null(m.World.FindObject("PanelTutorial2")!.FindChild("NextTutorial2"));
+        m.H.Press("CloseTutorial2").Frames(1);
+        Assert.Empty(Shown());
+
+        m.H.Press("TutorialBtn").Frames(1).Press("NextTutorial0").Frames(1);
+        m.H.Key("Escape").Frames(1);
+        Assert.Empty(Shown());
+        m.H.Press("TutorialBtn").Frames(1).Press("CloseTutorial0").Frames(1);
+        Assert.Empty(Shown());
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(800, 450)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void TheWholeHudIsOnTheScreenAtAnyWindowSize(int width, int height)
+    {
+        var m = Started();
+        m.World.Ui.Layout(new System.Numerics.Vector2(width, height));
+        var drawn = m.World.FindObject("HUD")!.GetComponentsInChildren<UiRect>()
+            .Where(r => r.GetComponent<UiImage>() != null || r.GetComponent<UiText>() != null).ToList();
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, r =>
+        {
+            var box = r.ScreenRect;
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.Max.X <= width + 0.01f && box.Max.Y <= height + 0.01f, $"{r.Owner.Path} at {box}");
+        });
+    }
+
+    [Fact]
+    public void NothingOfThePhonesJoystickIsDrawn()
+    {
+        var m = Started();
+        var pad = m.World.FindObject("PanelController")!;
+        Assert.Empty(pad.GetComponentsInChildren<UiImage>(includeInactive: true));
+        Assert.Same(m.World.FindObject("PanelJoystick"), m.Ui.PanelJoystick);
     }
 
     [Fact]

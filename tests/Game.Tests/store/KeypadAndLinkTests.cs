@@ -19,6 +19,8 @@ public class KeypadAndLinkTests : MarketTest
     [InlineData("7 DEL DEL", "", 1, 1)]
     [InlineData("1 2 . 5 0", "12.50", 5, 0)]
     [InlineData("9 9 9 9 9 9 9 9 9 9 9 9", "999999999999", 12, 0)]
+    [InlineData("1 . 2 . . 3", "1.23", 6, 0)]   // a second point is refused, as typing refuses it
+    [InlineData(". 5", ".5", 2, 0)]
     public void TheKeypadTypesIntoTheCardAmount(string keys, string typed, int clicks, int deletes)
     {
         var m = WithBankPanel();
@@ -55,5 +57,15 @@ public class KeypadAndLinkTests : MarketTest
         Assert.Equal(opened ? 3 : 0, m.Links.Opened.Count);
         Assert.Equal(opened ? 0 : 3, m.Links.Refused.Count);
         if (opened) Assert.All(m.Links.Opened, l => Assert.Equal(link, l));
+        Assert.Equal(!opened, m.Hub.LinkerController!.Toaster!.ActiveSelf);
+        if (!opened) Assert.Equal("The link could not be opened", m.H.Text("ToasterText"));
+    }
+
+    [Fact]
+    public void TheToasterShowsOverTheSettingsPanelThatHoldsTheLinks()
+    {
+        var m = Start(StoreStartTests.LaterLaunchStore());
+        int Order(SceneObject o) => o.GetComponentInParent<UiCanvas>(includeInactive: true)!.SortOrder;
+        Assert.True(Order(m.Hub.LinkerController!.Toaster!) > Order(m.Ui.PanelSettings!));
     }
 }

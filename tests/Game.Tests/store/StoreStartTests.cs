@@ -76,23 +76,18 @@ public class StoreStartTests : MarketTest
     }
 
     [Fact]
-    public void TheConfirmButtonShowsOnlyWhileTheFieldHoldsText()
+    public void TheConfirmButtonShowsOnlyWhileTheFieldHoldsAName()
     {
         var m = Start(frames: 2);
         var field = m.H.Component<UiInputField>("StoreNameField");
         var shown = new List<bool>();
-        foreach (var text in new[] { "", "A", "", "  " })
+        foreach (var text in new[] { "", "A", "", "  ", "\u200B", "B" })
         {
             field.Text = text;
             m.H.Frames(1);
             shown.Add(m.H.IsShown("ConfirmNameBtn"));
         }
-        Assert.Equal(new[] { false, true, false, true }, shown);
-
-        // Blanks are text: confirming them still starts the store.
-        m.H.Press("ConfirmNameBtn");
-        Assert.True(m.Flags.IsStoreStart);
-        Assert.Equal("  ", m.Store.GetString("storeName"));
+        Assert.Equal(new[] { false, true, false, false, false, true }, shown);
     }
 
     [Fact]
@@ -108,7 +103,7 @@ public class StoreStartTests : MarketTest
         Assert.True(m.H.IsShown("PanelLoginName"));
         Assert.True(m.Hub.BlockTutorial);
         Assert.Equal("Old Name", m.H.Component<UiInputField>("StoreNameField").Text);
-        m.H.Type("StoreNameField", "New Name");
+        m.H.Component<UiInputField>("StoreNameField").Text = "New Name";
         m.H.Frames(1);
         m.H.Press("ConfirmNameBtn");
         Assert.Equal("New Name", store.GetString("storeName"));
