@@ -6,7 +6,7 @@ namespace Tarnovel;
 /// The player: its camera, the point a carried box hangs from, the eraser object and the
 /// eraser mode. The flags it shares with the rest of the store sit on its own object.
 /// </summary>
-public sealed class VarnCharacter : Component
+public sealed partial class VarnCharacter : Component
 {
     public VarnController? _VarnController;
     public BooleanManager? BOOL;
@@ -24,6 +24,11 @@ public sealed class VarnCharacter : Component
         // Added before any first frame, so every later search finds exactly one of each.
         BOOL = GetComponent<BooleanManager>() ?? AddComponent<BooleanManager>();
         STINGCONTROLLER = GetComponent<StringsManager>() ?? AddComponent<StringsManager>();
+    }
+
+    protected override void OnFrame()
+    {
+        Player_Stamina();
     }
 
     /// <summary>
