@@ -20,3 +20,20 @@ public class DesktopHostTests
         if (reason != null) Assert.Contains("--headless", reason);
     }
 }
+
+public class BackgroundWatchTests
+{
+    [Fact]
+    public void MinimisingOrLosingAFocusOnceHeldCountsAsGoingAway()
+    {
+        var watch = new BackgroundWatch();
+        // A display with no window manager never gives focus: only minimising counts.
+        Assert.Equal(0, watch.Update(focused: false, minimized: false));
+        Assert.Equal(1, watch.Update(focused: false, minimized: true));
+        Assert.Equal(-1, watch.Update(focused: true, minimized: false));
+        Assert.Equal(0, watch.Update(focused: true, minimized: false));
+        Assert.Equal(1, watch.Update(focused: false, minimized: false));
+        Assert.Equal(0, watch.Update(focused: false, minimized: true));
+        Assert.Equal(-1, watch.Update(focused: true, minimized: false));
+    }
+}

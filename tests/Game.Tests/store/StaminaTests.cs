@@ -8,6 +8,9 @@ public class StaminaTests
 {
     private static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f), Red = new(1f, 0f, 0f, 1f), White = new(1f, 1f, 1f, 1f);
 
+    // Minutes of play step in quarter seconds: the ticks come once a minute.
+    private const float LongWaitFrame = 0.25f;
+
     private static Market Start(float? booster)
     {
         var store = StoreStartTests.LaterLaunchStore();
@@ -43,6 +46,7 @@ public class StaminaTests
     {
         var m = Start(booster: null);
         Assert.Equal("99", m.H.Text("StaminaText"));
+        m.H.FrameSeconds = LongWaitFrame;
 
         m.H.Seconds(59);
         Assert.Equal(99f, m.Store.GetFloat(VarnCharacter.BoosterKey));
@@ -73,6 +77,7 @@ public class StaminaTests
         Assert.Contains("PlayerDead", m.ClipsStarted());
         AssertNoErrorsBut(m, "PlayerDied");
 
+        m.H.FrameSeconds = LongWaitFrame;
         m.H.Seconds(200);
         Assert.Equal(0f, m.Store.GetFloat(VarnCharacter.BoosterKey));
         Assert.True(m.H.IsShown("StaminaRewarded_panel"));
@@ -98,6 +103,7 @@ public class StaminaTests
         Assert.Equal(VarnCharacter.NormalSpeed, m.Player.SpeedMovement);
         Assert.Equal(100f, m.Store.GetFloat(VarnCharacter.BoosterKey));
 
+        m.H.FrameSeconds = LongWaitFrame;
         m.H.Seconds(79);
         Assert.Equal("100", m.H.Text("StaminaText"));
         m.H.Seconds(1.5f);
