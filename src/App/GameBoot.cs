@@ -16,7 +16,6 @@ public sealed class GameBoot
     public World World { get; }
     public AppOptions Options { get; }
     public ScriptRunner? Script { get; }
-    public const float FrameSeconds = 1f / 60f;
 
     public static GameBoot Create(AppOptions options)
     {
@@ -66,19 +65,19 @@ public sealed class GameBoot
 
     public int RunHeadless()
     {
-        var harness = new Harness(World, FrameSeconds);
+        var harness = new Harness(World);
         int limit = Options.Frames ?? int.MaxValue;
         for (int frame = 0; frame < limit && !World.QuitRequested; frame++)
         {
             if (Script != null && !Script.BeforeFrame(harness)) break;
-            World.Step(FrameSeconds);
+            World.Step(Clock.DefaultFrameStep);
         }
         return 0;
     }
 
     public int RunWindow()
     {
-        var harness = new Harness(World, FrameSeconds);
+        var harness = new Harness(World);
         bool scripted = Script != null;
         return DesktopHost.Run(World, new DesktopOptions
         {
@@ -87,7 +86,7 @@ public sealed class GameBoot
             Fullscreen = Options.Fullscreen,
             ScreenshotPath = Options.Screenshot,
             // A scripted or screenshot run steps fixed frames, so it plays the same every time.
-            FixedFrameSeconds = scripted || Options.Screenshot != null ? FrameSeconds : null,
+            FixedFrameSeconds = scripted || Options.Screenshot != null ? Clock.DefaultFrameStep : null,
             UseAudio = device => World.Audio.Backend = device ?? new SilentAudioBackend(),
             UseScreenshots = take => { if (Script != null) Script.Screenshot = take; },
             BeforeFrame = scripted ? () => Script!.BeforeFrame(harness) : null,

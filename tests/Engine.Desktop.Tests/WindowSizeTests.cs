@@ -1,5 +1,3 @@
-using Storekeeper.Engine.Desktop;
-
 namespace Storekeeper.Engine.Desktop.Tests;
 
 public class WindowSizeTests
@@ -11,7 +9,7 @@ public class WindowSizeTests
     [InlineData(1280, 600, 1066, 599)]    // lower: as high as the monitor
     [InlineData(1024, 768, 1024, 576)]
     [InlineData(0, 0, 1280, 720)]         // a monitor that reports no size
-    public void TheWindowOpensAtTheDefaultOrTheLargestSixteenByNineThatFits(int monitorWidth, int monitorHeight, int width, int height)
+    public void The_window_opens_at_the_default_or_the_largest_sixteen_by_nine_that_fits(int monitorWidth, int monitorHeight, int width, int height)
     {
         Assert.Equal((width, height), WindowSize.Fit(monitorWidth, monitorHeight));
     }
@@ -29,7 +27,7 @@ public class WindowSizeTests
     [InlineData("99999x600", 0, 0)]
     [InlineData("8e2x600", 0, 0)]
     [InlineData("", 0, 0)]
-    public void AWindowSizeIsWidthTimesHeightInWholePixels(string text, int width, int height)
+    public void A_window_size_is_width_times_height_in_whole_pixels(string text, int width, int height)
     {
         Assert.Equal(width != 0, WindowSize.TryParse(text, out var w, out var h));
         Assert.Equal((width, height), (w, h));

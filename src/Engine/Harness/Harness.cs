@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Storekeeper.Engine;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Storekeeper.Engine;
 /// </summary>
 public sealed class Harness
 {
-    public Harness(World world, float frameSeconds = 1f / 60f)
+    public Harness(World world, float frameSeconds = Clock.DefaultFrameStep)
     {
         World = world;
         FrameSeconds = frameSeconds;
@@ -20,7 +18,7 @@ public sealed class Harness
 
     /// <summary>Starts a world on a scene of a scene source, with a store and a seed.</summary>
     public static Harness Start(ISceneSource source, string scene, PreferenceStore? store = null, int seed = 1,
-        float frameSeconds = 1f / 60f, string? assetsFolder = null)
+        float frameSeconds = Clock.DefaultFrameStep, string? assetsFolder = null)
     {
         var world = new World(new WorldOptions { Seed = seed, Prefs = store, Scenes = source, AssetsFolder = assetsFolder });
         world.Scenes.LoadNow(scene);

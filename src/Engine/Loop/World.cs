@@ -443,7 +443,7 @@ public sealed class World
     {
         _physicsAccumulator += Clock.FrameDelta;
         int steps = 0;
-        while (_physicsAccumulator >= Clock.PhysicsStep - 1e-6f && steps < 10)
+        while (_physicsAccumulator >= Clock.PhysicsStep - 1e-6f && steps < Clock.MaxPhysicsStepsPerFrame)
         {
             _physicsAccumulator -= Clock.PhysicsStep;
             steps++;
@@ -454,7 +454,7 @@ public sealed class World
             catch (Exception ex) { Log.Error($"Physics step failed: {ex}"); }
             Clock.InPhysicsStep = false;
         }
-        if (steps == 10) _physicsAccumulator = 0; // too far behind: drop the rest rather than spiral
+        if (steps == Clock.MaxPhysicsStepsPerFrame) _physicsAccumulator = 0; // too far behind: drop the rest rather than spiral
     }
 
     private void DispatchTaps()

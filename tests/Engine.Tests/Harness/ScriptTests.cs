@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.Harness;
 

@@ -1,5 +1,3 @@
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.UI;
 
 public class TextFittingTests
@@ -12,7 +10,7 @@ public class TextFittingTests
     [InlineData(20, 33f, 20, false)]   // shrinks until it fits
     [InlineData(40, 20f, 32, true)]    // at the smallest size it still overflows: cut with "…"
     [InlineData(200, 20f, 32, true)]
-    public void ALabelShrinksToItsSmallestSizeThenEndsWithAnEllipsis(int length, float size, int kept, bool cut)
+    public void A_label_shrinks_to_its_smallest_size_then_ends_with_an_ellipsis(int length, float size, int kept, bool cut)
     {
         string name = string.Concat(Enumerable.Range(0, length).Select(i => (char)('a' + i % 26)));
 
@@ -25,7 +23,7 @@ public class TextFittingTests
     }
 
     [Fact]
-    public void ACutNeverSplitsACharacterOrLeavesABlankBeforeTheEllipsis()
+    public void A_cut_never_splits_a_character_or_leaves_a_blank_before_the_ellipsis()
     {
         // Four two-half characters, then a blank where the cut falls.
         string text = "\U0001F600\U0001F600\U0001F600\U0001F600 and more";
@@ -39,7 +37,7 @@ public class TextFittingTests
     [InlineData(50f, 120f, 200f, 100f, 50f)]  // caret in view: kept where it was
     [InlineData(50f, 20f, 200f, 100f, 20f)]   // caret left of the view: brought in
     [InlineData(150f, 180f, 180f, 100f, 80f)] // the text got shorter: no blank past its end
-    public void AFieldScrollsOnlyAsFarAsItsCaretNeeds(float offset, float caret, float textWidth, float box, float expected)
+    public void A_field_scrolls_only_as_far_as_its_caret_needs(float offset, float caret, float textWidth, float box, float expected)
     {
         Assert.Equal(expected, TextFitting.ScrollToCaret(offset, caret, textWidth, box));
     }

@@ -1,5 +1,3 @@
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.UI;
 
 public class UiInputFieldTests
@@ -18,7 +16,7 @@ public class UiInputFieldTests
     [InlineData(InputContent.IntegerNumber, "-12.5", "")]
     [InlineData(InputContent.IntegerNumber, "1-1", "")]
     [InlineData(InputContent.Standard, "Milk 2L\n", "Milk 2L")]
-    public void ANumberFieldTakesAGivenTextWholeOrNotAtAll(InputContent content, string typed, string expected)
+    public void A_number_field_takes_a_given_text_whole_or_not_at_all(InputContent content, string typed, string expected)
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: content);
@@ -31,7 +29,7 @@ public class UiInputFieldTests
     [InlineData(InputContent.DecimalNumber, new[] { "1", "e", "3", ".", ".", "9" }, "13.9")]
     [InlineData(InputContent.DecimalNumber, new[] { "4", "-", ",", "5" }, "45")]
     [InlineData(InputContent.IntegerNumber, new[] { "-", "-", "3", ".", "0" }, "-30")]
-    public void AKeyThatWouldBreakTheNumberIsRefusedAlone(InputContent content, string[] keys, string expected)
+    public void A_key_that_would_break_the_number_is_refused_alone(InputContent content, string[] keys, string expected)
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: content);
@@ -44,7 +42,7 @@ public class UiInputFieldTests
     [InlineData(new[] { "1", ".", "2", ".", ".", "3" }, "1.23", 4)]
     [InlineData(new[] { "5", "x", "-" }, "5", 1)]
     [InlineData(new[] { "", "8" }, "8", 1)]
-    public void AppendingGoesThroughTheSameRule(string[] keys, string expected, int added)
+    public void Appending_goes_through_the_same_rule(string[] keys, string expected, int added)
     {
         var ui = new UiFixture();
         var field = ui.Field("Amount", 0, 0, content: InputContent.DecimalNumber);
@@ -53,7 +51,7 @@ public class UiInputFieldTests
     }
 
     [Fact]
-    public void EditingKeysMoveTheCaretAndDelete()
+    public void Editing_keys_move_the_caret_and_delete()
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);
@@ -72,7 +70,7 @@ public class UiInputFieldTests
     }
 
     [Fact]
-    public void EnterSubmitsAndEndsTheEditAndClickingElsewhereEndsIt()
+    public void Enter_submits_and_ends_the_edit_and_clicking_elsewhere_ends_it()
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);
@@ -98,7 +96,7 @@ public class UiInputFieldTests
     }
 
     [Fact]
-    public void TypeAndSubmitReplacesTheTextByTyping()
+    public void Type_and_submit_replaces_the_text_by_typing()
     {
         var ui = new UiFixture();
         var field = ui.Field("Price", 0, 0, content: InputContent.DecimalNumber);

@@ -19,7 +19,7 @@ public class PanelLayoutTests : MarketTest
     [InlineData("PanelTutorial0", "TutorialBtn", "NextTutorial0")]
     [InlineData("PanelTutorial1", "TutorialBtn NextTutorial0", "NextTutorial1")]
     [InlineData("PanelTutorial2", "TutorialBtn NextTutorial0 NextTutorial1", "CloseTutorial2")]
-    public void EveryPartOfAPanelLiesInsideItAndOverlapsNoOther(string panelName, string presses, string shownPart)
+    public void Every_part_of_a_panel_lies_inside_it_and_overlaps_no_other(string panelName, string presses, string shownPart)
     {
         var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         foreach (var button in presses.Split(' ')) m.H.Press(button).Frames(1);

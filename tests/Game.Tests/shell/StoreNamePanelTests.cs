@@ -1,6 +1,5 @@
 using Storekeeper.Engine;
 using Storekeeper.Game.Tests.Store;
-using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Shell;
 
@@ -17,7 +16,7 @@ public class StoreNamePanelTests : MarketTest
     }
 
     [Fact]
-    public void EnterConfirmsTheNameAsTheButtonDoes()
+    public void Enter_confirms_the_name_as_the_button_does()
     {
         var m = Start(frames: 2);
         Field(m).Focus();
@@ -31,7 +30,7 @@ public class StoreNamePanelTests : MarketTest
     }
 
     [Fact]
-    public void TheScriptsTypeStepConfirmsTheName()
+    public void The_scripts_type_step_confirms_the_name()
     {
         var m = Start(frames: 2);
         m.H.Type("StoreNameField", "Late Night").Frames(1);
@@ -46,7 +45,7 @@ public class StoreNamePanelTests : MarketTest
     [InlineData("\u200B\u200C\u200D\u2060\uFEFF")]   // zero-width
     [InlineData("\u00A0\u3000\u2003")]               // wide and unbreakable blanks
     [InlineData("\u00AD\u3164")]                     // a soft hyphen and a filler letter
-    public void ANameThatShowsNothingIsRefusedAndNothingIsStored(string typed)
+    public void A_name_that_shows_nothing_is_refused_and_nothing_is_stored(string typed)
     {
         var m = Start(frames: 2);
         var keys = m.Store.Keys.ToHashSet();
@@ -70,7 +69,7 @@ public class StoreNamePanelTests : MarketTest
     [InlineData("\u200BA", "\u200BA")]
     [InlineData("Twenty-five letters long!", "Twenty-five letters long")]
     [InlineData("A pasted name far longer than any sign could show", "A pasted name far longer")]
-    public void ANameIsStoredAsTypedUpToTwentyFourCharacters(string typed, string stored)
+    public void A_name_is_stored_as_typed_up_to_twenty_four_characters(string typed, string stored)
     {
         var m = Start(frames: 2);
         m.H.Type("StoreNameField", typed).Frames(1);
@@ -78,7 +77,7 @@ public class StoreNamePanelTests : MarketTest
     }
 
     [Fact]
-    public void EscAndTheCloseButtonCancelARename()
+    public void Esc_and_the_close_button_cancel_a_rename()
     {
         var m = Renaming();
         Assert.True(m.H.IsShown("CloseNameBtn"));
@@ -96,7 +95,7 @@ public class StoreNamePanelTests : MarketTest
     }
 
     [Fact]
-    public void TheFirstNamingCannotBeLeft()
+    public void The_first_naming_cannot_be_left()
     {
         var m = Start(frames: 2);
         Assert.False(m.H.IsShown("CloseNameBtn"));
@@ -105,7 +104,7 @@ public class StoreNamePanelTests : MarketTest
     }
 
     [Fact]
-    public void RenameIsHiddenWhileTheNamePanelIsOpen()
+    public void Rename_is_hidden_while_the_name_panel_is_open()
     {
         var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         Assert.True(m.H.IsShown("RenameBtn"));
@@ -120,7 +119,7 @@ public class StoreNamePanelTests : MarketTest
     }
 
     [Fact]
-    public void ALongStoredNameStaysWholeAndTheHudLabelFitsItToOneLine()
+    public void A_long_stored_name_stays_whole_and_the_HUD_label_fits_it_to_one_line()
     {
         string name = string.Concat(Enumerable.Repeat("Corner Shop ", 17))[..200];
         var store = StoreStartTests.LaterLaunchStore();

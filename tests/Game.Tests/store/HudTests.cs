@@ -8,7 +8,7 @@ public class HudTests : MarketTest
     private Market Started() => Start(StoreStartTests.LaterLaunchStore(), frames: 2);
 
     [Fact]
-    public void SettingsOpensItsPanelAndCloseHidesIt()
+    public void Settings_opens_its_panel_and_close_hides_it()
     {
         var m = Started();
         m.H.Press("SettingBtn").Frames(1);
@@ -18,7 +18,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void TheComputersCloseButtonHidesItsPanel()
+    public void The_computers_close_button_hides_its_panel()
     {
         var m = Started();
         m.Ui.PanelComputer!.SetActive(true);
@@ -27,7 +27,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void EraserAndEmptyHandSwitchTheEraserModeAndItsMirrors()
+    public void Eraser_and_empty_hand_switch_the_eraser_mode_and_its_mirrors()
     {
         var m = Started();
         var text = m.World.Find<StringsManager>()!;
@@ -42,7 +42,7 @@ public class HudTests : MarketTest
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void TheEraserStaysAsItWasWhileABoxIsCarried(bool smallBox, bool bigBox)
+    public void The_eraser_stays_as_it_was_while_a_box_is_carried(bool smallBox, bool bigBox)
     {
         var m = Started();
         m.Flags.IsHoldingBox = smallBox;
@@ -59,7 +59,7 @@ public class HudTests : MarketTest
     [InlineData(null, "MusicOff")]
     [InlineData(0f, "MusicOff")]
     [InlineData(1f, "MusicOn")]
-    public void EveryMusicIconShowsTheStoredSwitchOnEveryStart(float? stored, string shown)
+    public void Every_music_icon_shows_the_stored_switch_on_every_start(float? stored, string shown)
     {
         var store = StoreStartTests.LaterLaunchStore();
         if (stored is { } v) store.SetFloat("VarnMusic", v);
@@ -72,7 +72,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void TheHudSoundButtonIsTheMusicSwitchAndTheSettingsShowWhatItSet()
+    public void The_HUD_sound_button_is_the_music_switch_and_the_settings_show_what_it_set()
     {
         var m = Started();
         m.H.Press("SoundBtn").Frames(1);
@@ -88,7 +88,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void HelpOpensItsPagesOneAfterAnotherAndCloseOrEscEndsThem()
+    public void Help_opens_its_pages_one_after_another_and_close_or_esc_ends_them()
     {
         var m = Started();
         string[] Shown() => new[] { "PanelTutorial0", "PanelTutorial1", "PanelTutorial2" }.Where(m.H.IsShown).ToArray();
@@ -116,7 +116,7 @@ public class HudTests : MarketTest
     [InlineData(800, 450)]
     [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
-    public void TheWholeHudIsOnTheScreenAtAnyWindowSize(int width, int height)
+    public void The_whole_HUD_is_on_the_screen_at_any_window_size(int width, int height)
     {
         var m = Started();
         m.World.Ui.Layout(new System.Numerics.Vector2(width, height));
@@ -131,7 +131,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void NothingOfThePhonesJoystickIsDrawn()
+    public void Nothing_of_the_phones_joystick_is_drawn()
     {
         var m = Started();
         var pad = m.World.FindObject("PanelController")!;
@@ -140,7 +140,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void ContextButtonsAndTheToasterWaitHiddenUntilUsed()
+    public void Context_buttons_and_the_toaster_wait_hidden_until_used()
     {
         var m = Started();
         var linker = m.Hub.LinkerController!;
@@ -157,7 +157,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void TheToasterHidesItselfThreeSecondsOfRealTimeAfterItIsShown()
+    public void The_toaster_hides_itself_three_seconds_of_real_time_after_it_is_shown()
     {
         var m = Started();
         var toaster = m.Hub.LinkerController!.Toaster!;
@@ -170,7 +170,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void ALineWithoutAnOrderShowsOneToastAfterAMoment()
+    public void A_line_without_an_order_shows_one_toast_after_a_moment()
     {
         var m = Started();
         m.Hub.SpawnNotification(new List<string> { "NO ENOUGH MONEY" }, null);
@@ -182,7 +182,7 @@ public class HudTests : MarketTest
     }
 
     [Fact]
-    public void SeveralLinesComeAfterTheOrderedToastEachMarkedArrived()
+    public void Several_lines_come_after_the_ordered_toast_each_marked_arrived()
     {
         var m = Started();
         m.Hub.SpawnNotification(new List<string> { "Water", "RedChips" }, new List<ManagerSpawning>());

@@ -21,7 +21,7 @@ public class KeypadAndLinkTests : MarketTest
     [InlineData("9 9 9 9 9 9 9 9 9 9 9 9", "999999999999", 12, 0)]
     [InlineData("1 . 2 . . 3", "1.23", 6, 0)]   // a second point is refused, as typing refuses it
     [InlineData(". 5", ".5", 2, 0)]
-    public void TheKeypadTypesIntoTheCardAmount(string keys, string typed, int clicks, int deletes)
+    public void The_keypad_types_into_the_card_amount(string keys, string typed, int clicks, int deletes)
     {
         var m = WithBankPanel();
         foreach (var key in keys.Split(' '))
@@ -34,7 +34,7 @@ public class KeypadAndLinkTests : MarketTest
     }
 
     [Fact]
-    public void EveryButtonPressSoundsBothClicks()
+    public void Every_button_press_sounds_both_clicks()
     {
         var m = WithBankPanel();
         m.H.Press("Key4").Frames(1);
@@ -48,7 +48,7 @@ public class KeypadAndLinkTests : MarketTest
     [InlineData("javascript:alert(1)", false)]
     [InlineData("", false)]
     [InlineData("example.com", false)]
-    public void TheLinkButtonsOpenOnlyWebLinks(string link, bool opened)
+    public void The_link_buttons_open_only_web_links(string link, bool opened)
     {
         var m = Start(StoreStartTests.LaterLaunchStore());
         m.Ui.MoreGame(link);
@@ -62,7 +62,7 @@ public class KeypadAndLinkTests : MarketTest
     }
 
     [Fact]
-    public void TheToasterShowsOverTheSettingsPanelThatHoldsTheLinks()
+    public void The_toaster_shows_over_the_settings_panel_that_holds_the_links()
     {
         var m = Start(StoreStartTests.LaterLaunchStore());
         int Order(SceneObject o) => o.GetComponentInParent<UiCanvas>(includeInactive: true)!.SortOrder;
