@@ -24,7 +24,7 @@ public class DesktopHostTests
 public class BackgroundWatchTests
 {
     [Fact]
-    public void MinimisingOrLosingAFocusOnceHeldCountsAsGoingAway()
+    public void Minimising_or_losing_a_focus_once_held_counts_as_going_away()
     {
         var watch = new BackgroundWatch();
         // A display with no window manager never gives focus: only minimising counts.

@@ -7,6 +7,11 @@ public sealed partial class AdsManager
 {
     public const int InterstitialSlots = 5;
     private static readonly float[] InterstitialStagger = [0.5f, 1.0f, 1.5f, 2.0f, 2.5f];
+    private static readonly string[] InterstitialLoadSteps =
+    [
+        nameof(loadAdMobInterstital0), nameof(loadAdMobInterstital1), nameof(loadAdMobInterstital2),
+        nameof(loadAdMobInterstital3), nameof(loadAdMobInterstital4),
+    ];
 
     private readonly IFullScreenAd?[] _interstitials = new IFullScreenAd?[InterstitialSlots];
     private readonly int[] _interstitialLoads = new int[InterstitialSlots];
@@ -29,7 +34,7 @@ public sealed partial class AdsManager
     /// <summary>Schedules the five load steps 0.5 to 2.5 s of game time from now; earlier ones stay scheduled.</summary>
     public void tryToLoadAllInterstitials()
     {
-        for (int n = 0; n < InterstitialSlots; n++) CallLater("loadAdMobInterstital" + n, InterstitialStagger[n]);
+        for (int n = 0; n < InterstitialSlots; n++) CallLater(InterstitialLoadSteps[n], InterstitialStagger[n]);
     }
 
     // Reached by name from scheduled calls.

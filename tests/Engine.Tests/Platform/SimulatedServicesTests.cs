@@ -12,7 +12,7 @@ public class SimulatedServicesTests
     }
 
     [Fact]
-    public void AnswersComeOnAnotherThreadOnlyAfterTheLatency()
+    public void Answers_come_on_another_thread_only_after_the_latency()
     {
         var (world, h) = Make();
         var ads = world.Platform.SimulatedAds;
@@ -29,7 +29,7 @@ public class SimulatedServicesTests
     }
 
     [Fact]
-    public void SwitchedOnFailuresAndTheSilentModeAnswerAsTold()
+    public void Switched_on_failures_and_the_silent_mode_answer_as_told()
     {
         var (world, h) = Make();
         var ads = world.Platform.SimulatedAds;
@@ -47,7 +47,7 @@ public class SimulatedServicesTests
     }
 
     [Fact]
-    public void AShownAdStopsGameTimeAndTakesTheInputUntilAClickOrEscClosesIt()
+    public void A_shown_ad_stops_game_time_and_takes_the_input_until_a_click_or_esc_closes_it()
     {
         foreach (var close in new[] { "click", "esc" })
         {
@@ -80,7 +80,7 @@ public class SimulatedServicesTests
     }
 
     [Fact]
-    public void ARewardedAdEarnsItsRewardOnlyWhenWatchedLongEnough()
+    public void A_rewarded_ad_earns_its_reward_only_when_watched_long_enough()
     {
         foreach (var (watched, earned) in new[] { (1f, false), (3.5f, true) })
         {
@@ -99,7 +99,7 @@ public class SimulatedServicesTests
     }
 
     [Fact]
-    public void TheConsentDialogIsAnsweredByItsButtonsAndTheAnswerIsKept()
+    public void The_consent_dialog_is_answered_by_its_buttons_and_the_answer_is_kept()
     {
         foreach (var (press, allowed) in new[] { ("allow", true), ("refuse", false), ("esc", false), ("enter", true) })
         {
@@ -132,7 +132,7 @@ public class SimulatedServicesTests
     }
 
     [Fact]
-    public void TheLoadingScreenHoldsTheInputThenSwitchesTheScene()
+    public void The_loading_screen_holds_the_input_then_switches_the_scene()
     {
         var source = AssetSceneSource.FromText(("First", """{ "objects": [] }"""), ("Second", """{ "objects": [] }"""));
         var world = new World(new WorldOptions { Scenes = source });
@@ -157,7 +157,7 @@ public class SimulatedServicesTests
     [InlineData(BannerPosition.TopLeft, 0f, 0f)]
     [InlineData(BannerPosition.Bottom, 400f, 645f)]
     [InlineData(BannerPosition.Center, 400f, 322.5f)]
-    public void BannersSitAtTheirPositions(BannerPosition position, float x, float y)
+    public void Banners_sit_at_their_positions(BannerPosition position, float x, float y)
     {
         var box = PlatformScreenLayout.Banner(BannerSize.Banner, position, new Vector2(1280, 720));
         Assert.Equal((x, y, 480f, 75f), (box.X, box.Y, box.Width, box.Height));

@@ -1,5 +1,4 @@
 using Storekeeper.Engine;
-using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Ads;
 
@@ -8,7 +7,7 @@ public class AdFormatTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void TheServiceStartSchedulesTheFirstLoadsAndTheAppOpenAdAtOnce()
+    public void The_service_start_schedules_the_first_loads_and_the_app_open_ad_at_once()
     {
         var w = AdWorld.Boot(AdWorld.Units + ", \"showAppOpenAd\": true");
         w.Until(() => w.Manager.IsInitialized);
@@ -43,7 +42,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void WithoutTheAppOpenSwitchNoAppOpenAdIsLoadedOrShown()
+    public void Without_the_app_open_switch_no_app_open_ad_is_loaded_or_shown()
     {
         var w = AdWorld.Boot().Started();
         w.World.Pause();
@@ -54,7 +53,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void EmptyUnitsAreFilledWithSampleUnitsAndTestModeUsesThemForEverySlot()
+    public void Empty_units_are_filled_with_sample_units_and_test_mode_uses_them_for_every_slot()
     {
         var filled = AdWorld.Boot("\"admobInterstitialIds\": [\"\", \"mine\"], \"admobBannerIds\": [\"\", \"b\", \"\"]").Started();
         var m = filled.Manager;
@@ -76,7 +75,7 @@ public class AdFormatTests
     // ---------------------------------------------------------------- interstitials
 
     [Fact]
-    public void ARequestShowsTheFirstReadySlotThenReloadsAllFive()
+    public void A_request_shows_the_first_ready_slot_then_reloads_all_five()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;
@@ -101,7 +100,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void WithTwoUnitsOnlySlotsZeroAndOneLoadAndSlotOneServesWhenZeroCannot()
+    public void With_two_units_only_slots_zero_and_one_load_and_slot_one_serves_when_zero_cannot()
     {
         var w = AdWorld.Boot("\"admobInterstitialIds\": [\"a\", \"b\"]").Started();
         var m = w.Manager;
@@ -114,7 +113,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void RequestsWithNoReadySlotEachScheduleFiveLoads()
+    public void Requests_with_no_ready_slot_each_schedule_five_loads()
     {
         var w = AdWorld.Boot(setUp: p => p.SimulatedAds.Settings.FailingLoads.Add(AdFormat.Interstitial)).Started();
         int before = w.Loads(AdFormat.Interstitial);
@@ -126,7 +125,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void AReloadReachingTheSlotOnScreenLeavesItsAdAlone()
+    public void A_reload_reaching_the_slot_on_screen_leaves_its_ad_alone()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;
@@ -143,7 +142,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void ALateAnswerOfAnOlderLoadIsDropped()
+    public void A_late_answer_of_an_older_load_is_dropped()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;
@@ -159,7 +158,7 @@ public class AdFormatTests
     // ---------------------------------------------------------------- rewarded
 
     [Fact]
-    public void TheReadinessCheckStartsALoadWhenNoneIsHeldOrUnderWay()
+    public void The_readiness_check_starts_a_load_when_none_is_held_or_under_way()
     {
         var w = AdWorld.Boot();
         w.Until(() => w.Manager.IsInitialized);
@@ -174,7 +173,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void AfterFailedLoadsEachCheckStartsOneNewLoadAndAnswersFalse()
+    public void After_failed_loads_each_check_starts_one_new_load_and_answers_false()
     {
         var w = AdWorld.Boot(setUp: p => p.SimulatedAds.Settings.FailingLoads.Add(AdFormat.Rewarded)).Started();
         var m = w.Manager;
@@ -189,7 +188,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void AHeldRewardedAdThatCannotShowIsReplacedByTheCheck()
+    public void A_held_rewarded_ad_that_cannot_show_is_replaced_by_the_check()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;
@@ -203,7 +202,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void ShowingAndClosingTheRewardedAdClearsTheFlagsAndLoadsTheNext()
+    public void Showing_and_closing_the_rewarded_ad_clears_the_flags_and_loads_the_next()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;
@@ -225,7 +224,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void TheRewardedInterstitialServesWhenTheRewardedAdCannot()
+    public void The_rewarded_interstitial_serves_when_the_rewarded_ad_cannot()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;
@@ -243,7 +242,7 @@ public class AdFormatTests
     private static AdWorld AppOpenWorld() => AdWorld.Boot(AdWorld.Units + ", \"showAppOpenAd\": true").Started();
 
     [Fact]
-    public void ReturningFromTheBackgroundShowsTheAppOpenAdAfterAMomentAndRestoresTheBanners()
+    public void Returning_from_the_background_shows_the_app_open_ad_after_a_moment_and_restores_the_banners()
     {
         var w = AppOpenWorld();
         var m = w.Manager;
@@ -276,7 +275,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void TwoReturnsInQuickSuccessionMakeOneCheckAfterTheSecond()
+    public void Two_returns_in_quick_succession_make_one_check_after_the_second()
     {
         var w = AppOpenWorld();
         w.World.Pause();
@@ -292,7 +291,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void NoAppOpenAdComesBackOverAnotherFullScreenAd()
+    public void No_app_open_ad_comes_back_over_another_full_screen_ad()
     {
         var w = AppOpenWorld();
         var m = w.Manager;
@@ -309,7 +308,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void AReturnWithNoReadyAppOpenAdStartsALoadAndShowsNothing()
+    public void A_return_with_no_ready_app_open_ad_starts_a_load_and_shows_nothing()
     {
         var w = AdWorld.Boot(AdWorld.Units + ", \"showAppOpenAd\": true",
             setUp: p => p.SimulatedAds.Settings.FailingLoads.Add(AdFormat.AppOpen)).Started();
@@ -329,7 +328,7 @@ public class AdFormatTests
     private static string[] BannerUnits(AdWorld w) => w.Ads.Requests.Where(r => r.Format == AdFormat.Banner).Select(r => r.Unit).ToArray();
 
     [Fact]
-    public void BannerCreationsTakeTheUnitsInOneRotationOverAllSlots()
+    public void Banner_creations_take_the_units_in_one_rotation_over_all_slots()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;
@@ -347,7 +346,7 @@ public class AdFormatTests
     [Theory]
     [InlineData("\"ShowTestAds\": true, \"admobBannerIds\": [\"a\", \"b\"]")]
     [InlineData("\"admobBannerIds\": []")]
-    public void TestModeAndAnEmptyListUseTheSampleUnitAndLeaveTheRotation(string fields)
+    public void Test_mode_and_an_empty_list_use_the_sample_unit_and_leave_the_rotation(string fields)
     {
         var w = AdWorld.Boot(fields).Started();
         w.Manager.showAdMobBannerTop();
@@ -357,7 +356,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void ShowingAgainBeforeTheLoadReplacesTheViewAndAfterItShowsTheSameView()
+    public void Showing_again_before_the_load_replaces_the_view_and_after_it_shows_the_same_view()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;
@@ -386,7 +385,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void AFailedBannerLoadClearsItsSlotAndTheNextShowTriesAgain()
+    public void A_failed_banner_load_clears_its_slot_and_the_next_show_tries_again()
     {
         var w = AdWorld.Boot(setUp: p => p.SimulatedAds.Settings.FailingLoads.Add(AdFormat.Banner)).Started();
         var slot = w.Manager.Banner("bannerViewTop");
@@ -402,7 +401,7 @@ public class AdFormatTests
     }
 
     [Fact]
-    public void HideGroupsHideEverySlotAtTheirPositionAndKeepThemLoaded()
+    public void Hide_groups_hide_every_slot_at_their_position_and_keep_them_loaded()
     {
         var w = AdWorld.Boot().Started();
         var m = w.Manager;

@@ -19,7 +19,7 @@ public class BootRoadTests
 
     [Theory]
     [MemberData(nameof(Roads))]
-    public void BootAlwaysReachesTheNextSceneAndStartsAdsOnlyOnTheCleanRoad(string road, float memory, bool manager, bool started)
+    public void Boot_always_reaches_the_next_scene_and_starts_ads_only_on_the_clean_road(string road, float memory, bool manager, bool started)
     {
         var w = AdWorld.Boot(AdWorld.Guarded, memory, manager, p =>
         {
@@ -46,7 +46,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void UnderTheMemoryGuardEveryRequestDoesNothingAndTheRewardedAdIsNeverReady()
+    public void Under_the_memory_guard_every_request_does_nothing_and_the_rewarded_ad_is_never_ready()
     {
         var w = AdWorld.Boot(AdWorld.Guarded, memory: 2047);
         w.Until(() => w.Scene == AdWorld.NextScene);
@@ -63,7 +63,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void WithTheSwitchOffASmallDeviceRunsAdsNormally()
+    public void With_the_switch_off_a_small_device_runs_ads_normally()
     {
         var w = AdWorld.Boot(memory: 512).Started();
         Assert.True(w.Manager.CanServeAds);
@@ -71,7 +71,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void AConsentUpdateErrorLoadsTheNextSceneBeforeLoggingAndAFormErrorLogsFirst()
+    public void A_consent_update_error_loads_the_next_scene_before_logging_and_a_form_error_logs_first()
     {
         foreach (var (error, loadFirst) in new[] { ("update", true), ("form", false) })
         {
@@ -88,7 +88,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void TheConsentStepWaitsAQuarterSecondAndPassesTheUnderAgeTagAsFalse()
+    public void The_consent_step_waits_a_quarter_second_and_passes_the_under_age_tag_as_false()
     {
         var w = AdWorld.Boot();
         w.H.Frames(1).Seconds(0.2f);
@@ -99,7 +99,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void TheConsentAnswerIsRememberedSoTheFormIsAskedOnce()
+    public void The_consent_answer_is_remembered_so_the_form_is_asked_once()
     {
         var store = PreferenceStore.InMemory();
         var first = AdWorld.Boot(store: store, setUp: p => p.SimulatedConsent.Settings.Form = ConsentFormRule.UntilAnswered);
@@ -114,7 +114,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void ServicesThatNeverAnswerLeaveBootAfterTenSecondsWithAWarning()
+    public void Services_that_never_answer_leave_boot_after_ten_seconds_with_a_warning()
     {
         foreach (var silent in new[] { "consent", "ads" })
         {
@@ -133,7 +133,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void TimeOnTheConsentFormDoesNotCountAgainstBoot()
+    public void Time_on_the_consent_form_does_not_count_against_boot()
     {
         var w = AdWorld.Boot(setUp: p => p.SimulatedConsent.Settings.Form = ConsentFormRule.Always);
         w.Until(() => w.Consent.IsFormOnScreen);
@@ -145,7 +145,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void AnAdServiceAnsweringOnItsThreadAfterBootMovedOnStartsAdsButLoadsNoFurtherScene()
+    public void An_ad_service_answering_on_its_thread_after_boot_moved_on_starts_ads_but_loads_no_further_scene()
     {
         var w = AdWorld.Boot(setUp: p => p.SimulatedAds.Settings.InitSeconds = 12);
         w.Until(() => w.Scene == AdWorld.NextScene);
@@ -160,7 +160,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void ALateConsentAnswerAfterBootMovedOnIsDropped()
+    public void A_late_consent_answer_after_boot_moved_on_is_dropped()
     {
         var w = AdWorld.Boot(setUp: p => p.SimulatedConsent.Settings.AnswerSeconds = 11);
         w.Until(() => w.Scene == AdWorld.NextScene, seconds: 12);
@@ -173,7 +173,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void ServiceAnswersReachTheManagerOnTheWorldsThread()
+    public void Service_answers_reach_the_manager_on_the_worlds_thread()
     {
         int worldThread = Environment.CurrentManagedThreadId;
         var seen = new List<int>();
@@ -186,7 +186,7 @@ public class BootRoadTests
     }
 
     [Fact]
-    public void LoadingTheBootSceneAgainKeepsTheFirstManager()
+    public void Loading_the_boot_scene_again_keeps_the_first_manager()
     {
         var w = AdWorld.Boot(AdWorld.Units.Replace("\"rewarded\"", "\"first\"")).Started();
         var first = w.Manager;

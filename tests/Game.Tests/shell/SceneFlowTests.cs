@@ -25,7 +25,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void TheGameGoesFromBootThroughSplashAndMenuToTheMarketWithTheCentreBanner()
+    public void The_game_goes_from_boot_through_splash_and_menu_to_the_market_with_the_centre_banner()
     {
         var h = Boot();
         var platform = h.World.Platform;
@@ -61,7 +61,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void TheMarketStartedWithoutAnAdManagerAsksForNothing()
+    public void The_market_started_without_an_ad_manager_asks_for_nothing()
     {
         var world = new World(new WorldOptions { Scenes = MarketFixture.Source() });
         world.Scenes.LoadNow("MarketScene");
@@ -72,7 +72,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void TheMenuSettingsOpenAndCloseWithEsc()
+    public void The_menu_settings_open_and_close_with_esc()
     {
         var world = new World(new WorldOptions { Scenes = MarketFixture.Source() });
         world.Scenes.LoadNow("Menu");
@@ -86,7 +86,7 @@ public class SceneFlowTests
     }
 
     [Fact]
-    public void TheSplashComponentsWaitThenLoadTheirTargets()
+    public void The_splash_components_wait_then_load_their_targets()
     {
         ComponentTypes.Register(typeof(VarnBackend).Assembly);
         var source = AssetSceneSource.FromText(

@@ -26,7 +26,7 @@ public class StaminaTests
     [InlineData(50f, "49", 8f, false, false)]
     [InlineData(15f, "14", 3f, true, false)]
     [InlineData(11f, "10", 1.5f, true, true)]
-    public void EachTickShowsTheStoredValueLessOneAndLowValuesSlowAndWarn(float stored, string shown, float speed, bool breathing, bool blink)
+    public void Each_tick_shows_the_stored_value_less_one_and_low_values_slow_and_warn(float stored, string shown, float speed, bool breathing, bool blink)
     {
         using var culture = new CultureScope("en-US");
         var m = Start(stored);
@@ -42,7 +42,7 @@ public class StaminaTests
     }
 
     [Fact]
-    public void AFirstLaunchStartsFullAndTicksOnceAMinuteOfGameTime()
+    public void A_first_launch_starts_full_and_ticks_once_a_minute_of_game_time()
     {
         var m = Start(booster: null);
         Assert.Equal("99", m.H.Text("StaminaText"));
@@ -63,7 +63,7 @@ public class StaminaTests
     }
 
     [Fact]
-    public void AtZeroThePlayerCollapsesAndStaysDownUntilRestored()
+    public void At_zero_the_player_collapses_and_stays_down_until_restored()
     {
         var m = Start(booster: 1f);
         m.H.Frames(6);
@@ -87,7 +87,7 @@ public class StaminaTests
     }
 
     [Fact]
-    public void WithNoAdManagerTheRestoreComesAfterAShortWaitAndTheNextTickEightySecondsLater()
+    public void With_no_ad_manager_the_restore_comes_after_a_short_wait_and_the_next_tick_eighty_seconds_later()
     {
         var m = Start(booster: 1f);
         m.H.Frames(1).Press("RestoreStaminaBtn").Frames(1);
@@ -112,7 +112,7 @@ public class StaminaTests
     }
 
     [Fact]
-    public void ARewardedAdRestoresTheCollapsedPlayerAsSoonAsItIsShown()
+    public void A_rewarded_ad_restores_the_collapsed_player_as_soon_as_it_is_shown()
     {
         var world = new World(new WorldOptions { Seed = 5, Prefs = StoreStartTests.LaterLaunchStore(), Scenes = MarketFixture.Source() });
         world.Prefs.SetFloat(VarnCharacter.BoosterKey, 1f);
