@@ -12,7 +12,7 @@ namespace Storekeeper.Engine.Desktop;
 internal sealed class PlatformPainter(TextPainter text)
 {
     private static readonly Raylib_cs.Color BannerFill = new(250, 250, 250, 255), BannerEdge = new(66, 133, 244, 255),
-        AdTag = new(251, 188, 4, 255), Ink = new(32, 33, 36, 255), Cover = new(12, 14, 18, 245), Muted = new(170, 176, 186, 255),
+        AdTag = new(251, 188, 4, 255), Ink = new(32, 33, 36, 255), Cover = new(12, 14, 18, 255), Muted = new(170, 176, 186, 255),
         DialogFill = new(248, 249, 250, 255), Allow = new(26, 115, 232, 255), Refuse = new(218, 220, 224, 255);
 
     public void Draw(World world, Vector2 screen)
