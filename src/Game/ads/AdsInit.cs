@@ -10,23 +10,14 @@ public sealed class AdsInit : Component
     private static readonly ConditionalWeakTable<World, Holder> PerWorld = new();
 
     /// <summary>The guard of the world stepping on this thread, while it lives.</summary>
-    public static AdsInit? instance
-    {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (world == null || !PerWorld.TryGetValue(world, out var holder)) return null;
-            return holder.Guard is { IsDestroyed: false } g ? g : null;
-        }
-        private set
-        {
-            if (World.CurrentOrNull is { } world) PerWorld.GetOrCreateValue(world).Guard = value;
-        }
-    }
+    public static AdsInit? instance => World.CurrentOrNull is { } world ? Of(world) : null;
+
+    private static AdsInit? Of(World world) =>
+        PerWorld.TryGetValue(world, out var holder) && holder.Guard is { IsDestroyed: false } g ? g : null;
 
     protected override void OnFirstFrame()
     {
-        if (instance is { } other && other != this) Owner.Destroy();
-        else instance = this;
+        if (Of(World) is { } other && other != this) Owner.Destroy();
+        else PerWorld.GetOrCreateValue(World).Guard = this;
     }
 }

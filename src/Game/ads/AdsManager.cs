@@ -25,20 +25,11 @@ public sealed partial class AdsManager : Component
     private static readonly ConditionalWeakTable<World, Holder> PerWorld = new();
 
     /// <summary>The single manager of the world stepping on this thread; null when there is none or it was destroyed.</summary>
-    public static AdsManager? instance
-    {
-        get
-        {
-            var world = World.CurrentOrNull;
-            if (world == null || !PerWorld.TryGetValue(world, out var holder)) return null;
-            return holder.Manager is { IsDestroyed: false } m ? m : null;
-        }
-        private set
-        {
-            var world = World.CurrentOrNull;
-            if (world != null) PerWorld.GetOrCreateValue(world).Manager = value;
-        }
-    }
+    public static AdsManager? instance => World.CurrentOrNull is { } world ? Of(world) : null;
+
+    /// <summary>The single manager of a world, while it lives.</summary>
+    public static AdsManager? Of(World world) =>
+        PerWorld.TryGetValue(world, out var holder) && holder.Manager is { IsDestroyed: false } m ? m : null;
 
     /// <summary>Read by nothing; kept as the scene sets it.</summary>
     public string screenOrientation = "";
@@ -82,13 +73,13 @@ public sealed partial class AdsManager : Component
     protected override void OnCreated()
     {
         _world = World;
-        if (instance is { } other && other != this)
+        if (Of(_world) is { } other && other != this)
         {
             // A second boot scene: the first manager keeps its ads and settings.
             Owner.Destroy();
             return;
         }
-        instance = this;
+        PerWorld.GetOrCreateValue(_world).Manager = this;
         minRamSize = LowMemoryMegabytes;
         deviceRam = _world.Platform.DeviceMemory.TotalMegabytes;
         _world.KeepAcrossLoads(Owner);

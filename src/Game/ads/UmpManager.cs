@@ -55,7 +55,7 @@ public sealed class UmpManager : Component
             LeaveBoot();
             return;
         }
-        if (_world.Platform.Consent.CanRequestAds && AdsManager.instance is { } ads)
+        if (_world.Platform.Consent.CanRequestAds && AdsManager.Of(_world) is { } ads)
         {
             // From here the ad manager's start-up moves the game on.
             ads.InitializeAdmob();

@@ -8,7 +8,7 @@ public sealed class VarnManager : Component
     /// <summary>Read by nothing.</summary>
     public bool IsVisibleTransform;
 
-    protected override void OnCreated() => AdsManager.instance?.showAdMobBannerCenter();
+    protected override void OnCreated() => AdsManager.Of(World)?.showAdMobBannerCenter();
 
     /// <summary>Does nothing; kept so the scene can bind it.</summary>
     public void DrawHierarchy() { }

@@ -91,7 +91,7 @@ public sealed partial class VarnCharacter
     /// </summary>
     public void Rewarded_Booster()
     {
-        var ads = AdsManager.instance;
+        var ads = AdsManager.Of(World);
         if (ads == null || !ads.CanServeAds)
         {
             if (!_restoreWaiting) StartRoutine(RestoreWithoutAd(), nameof(RestoreWithoutAd));

@@ -198,6 +198,18 @@ public class BootRoadTests
         Assert.Equal("first", AdsManager.instance!.admobRewardedVideoID);
     }
 
+    [Fact]
+    public void Worlds_side_by_side_each_have_their_own_manager()
+    {
+        var a = AdWorld.Boot();
+        var b = AdWorld.Boot();
+        a.H.Frames(1);
+        Assert.Same(a.Manager, AdsManager.instance);
+        b.H.Frames(1);
+        Assert.Same(b.Manager, AdsManager.instance);
+        Assert.False(a.Manager.IsDestroyed || b.Manager.IsDestroyed);
+    }
+
     /// <summary>Passes every call to the simulated service and notes the thread each answer comes on.</summary>
     private sealed class ThreadNotingAds(SimulatedAdService inner, List<int> threads) : IAdService
     {
