@@ -46,6 +46,7 @@ public static class DesktopHost
         var background = new BackgroundWatch();
         int frame = 0;
         bool shotAsked = false;
+        bool focused = true;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -65,8 +66,11 @@ public static class DesktopHost
                     case 1: world.Pause(); break;
                     case -1: world.Resume(); break;
                 }
-                input.Feed(world.Input);
+                input.Feed(world.Input, feedAxes: !options.ScriptHoldsAxes);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused) world.FocusLost();
+                focused = nowFocused;
                 if (last) break;
             }
             // A run that ended early (closed, quit, script done) still leaves its picture: the frame it ended on.

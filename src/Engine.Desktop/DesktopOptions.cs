@@ -20,6 +20,9 @@ public sealed class DesktopOptions
     /// <summary>Given the opened sound device, or null when there is none (use a silent backend then).</summary>
     public Action<IAudioBackend?>? UseAudio { get; init; }
 
+    /// <summary>The walk stick and look pad are a script's, so the keyboard and mouse leave them as it set them.</summary>
+    public bool ScriptHoldsAxes { get; init; }
+
     /// <summary>Called before each frame (a script's next steps); false ends the run.</summary>
     public Func<bool>? BeforeFrame { get; init; }
 

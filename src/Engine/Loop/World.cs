@@ -393,6 +393,7 @@ public sealed class World
         Clock.FrameDelta = MathF.Min(realSeconds, Clock.MaxFrameStep) * Clock.TimeScale;
         Clock.Time += Clock.FrameDelta;
 
+        Prefs.FrameOpen = true;
         MainThread.Drain(Log);
         Input.BeginFrame();
         Platform.FrameStarted(Input);
@@ -498,9 +499,10 @@ public sealed class World
             _destroyQueue.Clear();
             foreach (var o in objs) DestroyImmediate(o, calls: true);
         }
-        Scenes.ApplyPending();
+        bool sceneChanged = Scenes.ApplyPending();
         DropDestroyedFromLists();
-        Prefs.WriteIfDirty();
+        // A scene change writes at once: the values of the scene left behind are complete.
+        Prefs.EndOfFrame(Clock.RealTime, writeNow: sceneChanged);
     }
 
     /// <summary>Calls one hook, logging (with the object's path) and swallowing what it throws.</summary>
@@ -552,6 +554,12 @@ public sealed class World
         foreach (var c in _allComponents.ToArray())
             if (c.EnabledCalled && c.IsActiveAndEnabled) Call(c, hook, name);
     }
+
+    /// <summary>
+    /// The window lost the keyboard and mouse: stored values are written now, since a player
+    /// who switches away may not come back before the machine goes down.
+    /// </summary>
+    public void FocusLost() => Prefs.WriteIfDirty();
 
     /// <summary>Ends the run: stored values are written now.</summary>
     public void Quit()

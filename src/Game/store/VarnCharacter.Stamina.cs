@@ -17,20 +17,13 @@ public sealed partial class VarnCharacter
 
     private static readonly Color Yellow = new(1f, 0.92156863f, 0.015686275f, 1f), Red = new(1f, 0f, 0f, 1f), White = new(1f, 1f, 1f, 1f);
 
-    /// <summary>Countdown to the next tick, in twentieths of a minute of game time; the scene may set the first.</summary>
-    public float timer_Player_Health_Reduce;
-    /// <summary>The stamina shown.</summary>
-    public float Stamina_Number;
-    public IHasText? StaminaTExt;
-    /// <summary>Ticks are stopped: the player has collapsed.</summary>
-    public bool Stamina_Chcek;
-    public SceneObject? FstBreatheAudioSource, HealthBlink_Image, StaminaRewarded_panel;
-    /// <summary>Walking speed in metres per second; stamina lowers it.</summary>
-    public float SpeedMovement = NormalSpeed;
-    /// <summary>A restore was granted and is being applied.</summary>
-    public bool Rewarded_Done;
+    // Its fields (timer_Player_Health_Reduce, Stamina_Number, StaminaTExt, Stamina_Chcek, the
+    // breathing, blink and panel objects, SpeedMovement, Rewarded_Done) sit with the player's others.
 
     private bool _restoreWaiting;
+
+    // A collapse hides the joystick; with it gone the walking keys, which stand for it, do nothing.
+    private bool JoystickShown => _VarnController?.UIController?.PanelJoystick is not { ActiveSelf: false };
 
     /// <summary>The stamina step, first in the player's every-frame work.</summary>
     public void Player_Stamina()

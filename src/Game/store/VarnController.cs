@@ -10,7 +10,7 @@ namespace Tarnovel;
 /// wires the HUD, asks a nameless store for its name, shows money and level, keeps the
 /// empty-shop flag and shows the toasts. Its object also carries the holders.
 /// </summary>
-public sealed class VarnController : Component
+public sealed partial class VarnController : Component
 {
     public const string FirstLaunchDone = "done";
     public const string MoneyMark = "$";
@@ -50,8 +50,6 @@ public sealed class VarnController : Component
     /// <summary>Set on a start that needs no store name first; lets the player walk.</summary>
     public bool IsStartGame;
     public bool IsEmptyShop = true;
-    /// <summary>Pieces on all shelves; the shelf levels raise and lower it.</summary>
-    public int TotalItems;
     public float UpdatedItems = 200f;
 
     public UiImage? Music_Image;

@@ -77,6 +77,10 @@ public class StaminaTests
         Assert.Contains("PlayerDead", m.ClipsStarted());
         AssertNoErrorsBut(m, "PlayerDied");
 
+        var standing = m.Player.Position;
+        m.H.Axis("Vertical", 1).Seconds(1).Axis("Vertical", 0);
+        Assert.Equal(standing, m.Player.Position);
+
         m.H.FrameSeconds = LongWaitFrame;
         m.H.Seconds(200);
         Assert.Equal(0f, m.Store.GetFloat(VarnCharacter.BoosterKey));
@@ -102,6 +106,9 @@ public class StaminaTests
         Assert.Equal(White, LabelColour(m));
         Assert.Equal(VarnCharacter.NormalSpeed, m.Player.SpeedMovement);
         Assert.Equal(100f, m.Store.GetFloat(VarnCharacter.BoosterKey));
+        var standing = m.Player.Position;
+        m.H.Axis("Vertical", 1).Seconds(0.5f).Axis("Vertical", 0);
+        Assert.NotEqual(standing, m.Player.Position);
 
         m.H.FrameSeconds = LongWaitFrame;
         m.H.Seconds(79);
