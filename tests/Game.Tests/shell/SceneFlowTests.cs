@@ -52,9 +52,10 @@ public class SceneFlowTests
         Assert.True(view.IsOnScreen);
         Assert.Empty(h.Errors);
 
-        // A later start of the gameplay scene shows the same banner again.
+        // A later start of the gameplay scene shows the same banner again, and an interstitial.
         h.World.Scenes.Load("MarketScene");
         h.Frames(2);
+        Assert.Equal(AdFormat.Interstitial, Assert.Single(platform.SimulatedAds.OnScreen).Format);
         Assert.Same(view, centre.View);
         Assert.Equal(1, platform.SimulatedAds.Requests.Count(r => r.Format == AdFormat.Banner));
         Assert.Empty(h.Errors);
