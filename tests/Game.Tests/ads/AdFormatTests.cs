@@ -385,6 +385,16 @@ public class AdFormatTests
     }
 
     [Fact]
+    public void A_collapsible_banner_asks_to_open_from_its_edge_and_only_at_top_or_bottom()
+    {
+        var w = AdWorld.Boot().Started();
+        foreach (var position in new[] { BannerPosition.Top, BannerPosition.Bottom, BannerPosition.TopLeft })
+            w.Manager.ShowAdmobBannerCollapsible(null, BannerSize.Banner, position);
+        var extras = w.Ads.Requests.Where(r => r.Format == AdFormat.Banner).Select(r => r.Request.Extras.GetValueOrDefault("collapsible", "none"));
+        Assert.Equal(["top", "bottom", "none"], extras);
+    }
+
+    [Fact]
     public void A_failed_banner_load_clears_its_slot_and_the_next_show_tries_again()
     {
         var w = AdWorld.Boot(setUp: p => p.SimulatedAds.Settings.FailingLoads.Add(AdFormat.Banner)).Started();
