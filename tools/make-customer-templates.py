@@ -125,7 +125,9 @@ def person(name, height, width, skin, shirt, trousers, shoes, hair, style, extra
         ]),
     ])
     return obj(active=False, comps=[
-        {"type": "NavAgent", "Speed": 1.5, "AngularSpeed": 540, "Acceleration": 6, "Radius": 0.24, "Height": h},
+        # No spacing radius: the agents' lane keeping makes two customers meeting head-on wait
+        # for each other for good; the queue keeps its own spacing by its spots.
+        {"type": "NavAgent", "Speed": 1.5, "AngularSpeed": 540, "Acceleration": 6, "Radius": 0, "Height": h},
         {"type": "CapsuleCollider", "Center": [0, h / 2, 0], "Radius": 0.24, "Height": h},
         {"type": "RigidBody", "IsKinematic": True, "UseGravity": False},
         {"type": "Animator", "States": STATES, "DefaultState": "Idle", "Transitions": TRANSITIONS},
