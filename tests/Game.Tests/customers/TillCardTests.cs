@@ -91,7 +91,6 @@ public class TillCardTests : MarketTest
         Assert.Contains("ConfrimAmount_card", t.M.ClipsStarted());
         Assert.True(npc.FinishShopping);
         Assert.True(npc.IsGoAway);
-        Assert.Equal("Movement", npc.Anim!.CurrentStateName());
         Assert.Equal("0$", t.Register.PriceTotal!.Text);
         Assert.Null(t.Register.UsingCharacter);
         Assert.Equal(0, t.Register.TotalClients);

@@ -1,0 +1,112 @@
+using System.Globalization;
+using Storekeeper.Engine;
+using Storekeeper.Game.Tests.Store;
+using Tarnovel;
+using Xunit.Abstractions;
+
+namespace Storekeeper.Game.Tests.Customers;
+
+/// <summary>
+/// The store left running with the spawner on, the side cashier serving and the shelves kept
+/// stocked. CI runs a few minutes of game time; SOAK_GAME_MINUTES=120 runs the long form.
+/// </summary>
+public class SoakTests(ITestOutputHelper output) : MarketTest
+{
+    private const float StuckSeconds = 60f;
+
+    /// <summary>
+    /// Serves the main till's queue the shortest way, a few seconds a customer, so its
+    /// customers move on as the side cashier's do.
+    /// </summary>
+    private sealed class TillStandIn : Component
+    {
+        private float _busyUntil = -1;
+
+        protected internal override void OnLateFrame()
+        {
+            var till = World.Find<CashRegister>()!;
+            till.Clients.RemoveAll(c => c == null || c.IsDestroyed);
+            if (till.Clients.Count == 0 || till.Clients[0].GetComponent<VarnNPC.NPC>() is not { IsArrivedCashier: true } next) return;
+            if (_busyUntil < 0) _busyUntil = Time.Time + 3f;
+            if (Time.Time < _busyUntil) return;
+            _busyUntil = -1;
+            next.FinishShopping = true;
+            next.IsGoAway = true;
+            till.Clients.RemoveAt(0);
+            till.TotalClients--;
+        }
+    }
+
+    [Fact]
+    public void Hours_of_customers_leave_no_error_no_stuck_customer_and_the_live_count_true()
+    {
+        float minutes = float.TryParse(Environment.GetEnvironmentVariable("SOAK_GAME_MINUTES"), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 4f;
+        var m = Start();
+        m.Open();
+        m.World.CreateObject("TillStandIn").AddComponent<TillStandIn>();
+        var spawner = m.Spawner();
+        var side = m.Side();
+        var last = new Dictionary<VarnNPC.NPC, (string State, float Since)>();
+        long memoryAfterWarmUp = 0;
+        int served = 0, maxLive = 0;
+        float end = minutes * 60f;
+
+        while (m.World.Clock.Time < end)
+        {
+            Restock(m);
+            m.H.Seconds(1);
+            float now = m.World.Clock.Time;
+            var live = m.Customers().Where(c => !c.IsDestroyed).ToList();
+            Assert.Equal(live.Count, spawner.TotalItems);
+            maxLive = Math.Max(maxLive, live.Count);
+            foreach (var c in live)
+            {
+                string state = $"{c.Position.X:F1},{c.Position.Z:F1},{c.Arrived},{c.IsGoAway},{c.ItsTooLong},{c.SelectedShelf?.Name},{c.IsHoldWaiting},{c.Items.Count},{c.LastStep},{c.IsArrivedCashier},{c.FinishShopping},{c.ismOving}";
+                // Standing in a queue behind others is waiting, not being stuck.
+                bool queued = c.IsArrivedCashier && !c.FinishShopping;
+                if (!last.TryGetValue(c, out var seen) || seen.State != state || queued) last[c] = (state, now);
+                else Assert.True(now - seen.Since < StuckSeconds, $"{c.Name} stuck since {seen.Since:F0} s: {state} agent {c.Agent!.Enabled} pending {c.Agent.PathPending} dest {c.Agent.Destination} corners {string.Join(" ", c.Agent.PathCorners)} others {string.Join("; ", live.Where(o => o != c).Select(o => $"{o.Name} {o.Position} {o.Agent!.Enabled}"))}");
+            }
+            foreach (var gone in last.Keys.Where(c => c.IsDestroyed).ToList())
+            {
+                if (gone.FinishShopping) served++;
+                last.Remove(gone);
+            }
+            if (memoryAfterWarmUp == 0 && now >= 120f) memoryAfterWarmUp = Memory();
+        }
+
+        long memoryAtEnd = Memory();
+        output.WriteLine($"{minutes} min: {spawner.nPCs.Count} customers, {served} served, at most {maxLive} at once, memory {memoryAfterWarmUp / 1024} KB after 2 min, {memoryAtEnd / 1024} KB at the end");
+        Assert.True(served > 0, "customers are served");
+        Assert.Empty(m.World.Log.At(LogLevel.Error));
+        Assert.True(memoryAtEnd - memoryAfterWarmUp < 16L * 1024 * 1024, $"memory grew from {memoryAfterWarmUp} to {memoryAtEnd}");
+        Assert.True(side.TotalClients >= 0);
+    }
+
+    private static long Memory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    // Keeps every level of every unit holding goods, as a player stocking the store would.
+    private static void Restock(Market m)
+    {
+        string[] drinks = ["DacadeCola", "Water", "PinkSoda"], snacks = ["RedChips", "Potatochips", "CornFlakes"];
+        foreach (var unit in m.World.FindAll<VarnShelf>())
+        {
+            if (unit.IsOnUse) continue;
+            bool fridge = unit.Name.Contains("Fridge");
+            for (int level = 0; level < unit.Shelfs.Length; level++)
+            {
+                var shelf = unit.Shelfs[level];
+                if (shelf.TotalItems > 3) continue;
+                string item = shelf.TotalItems > 0 ? shelf.TypeShelf : (fridge ? drinks : snacks)[level % 3];
+                int free = shelf.SlotsMenu.Count(s => s.ChildCount == 0);
+                if (free > 0) m.Stock(unit.Name, level, item, free);
+            }
+        }
+    }
+}
