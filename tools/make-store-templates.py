@@ -4,7 +4,7 @@
     assets/templates/StoreRoom.template.json   the store room and its fixtures
     assets/templates/Street.template.json      the street in front of it, placed in the store room
     assets/templates/goods/<Name>.template.json  one product piece each
-    assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot
+    assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot and their ghosts
     tests/scenes/StoreRoomView.scene.json        a camera and the store, to look at it
     tests/scenes/GoodsView.scene.json            every product on a table, and the furniture
     tests/scenes/WindowTest.scene.json           the window check: everything the window draws
@@ -169,6 +169,27 @@ SHELF_W, SHELF_H, SHELF_D = 1.5, 1.6, 0.5
 SHELF_LEVELS = [0.14, 0.64, 1.14]
 
 
+def placeable(o, name):
+    """A movable unit: its placement ghost and its saved-world upkeep. The icon is left to
+    whoever delivers or restores the unit, so the units built into the store room are not saved."""
+    ghost_ref = f"template:{name}Ghost"
+    for c in o["components"]:
+        # A shelf unit already names itself in the catalogue; its ghost goes on the same component.
+        if c["type"] in ("VarnReference", "Tarnovel.VarnReference"):
+            c["Interactable"] = ghost_ref
+            return o
+    o["components"].append({"type": "VarnReference", "Interactable": ghost_ref, "ItemName": name})
+    return o
+
+
+def ghost(footprint, center):
+    """A see-through stand-in of a unit's footprint, shown where the unit would be placed."""
+    return obj(comps=[
+        shape("Box", footprint, [mat("#4CAF5080", unlit=True)], center),
+        box_collider(footprint, center, trigger=True),
+    ])
+
+
 def on_layer(o, layer):
     """The whole unit on one layer, so a ray for units meets its levels and tags too."""
     o["layer"] = layer
@@ -274,7 +295,7 @@ def fridge():
                                children=[interior_back, sign] + levels + [door, stand]), 11)
     # The door is a store fixture the player opens, not part of the unit.
     on_layer(door, 15)
-    return fridge_unit
+    return placeable(fridge_unit, "FridgeDrinks")
 
 
 def shelf():
@@ -298,7 +319,8 @@ def shelf():
             box_collider([w - 0.08, 0.45, d - 0.04], [0, 0.225, 0], trigger=True),
         ] + comps, children=slots(i + 1, xs, [-0.1, 0.1]) + extra))
     unit, stand = unit_parts([lv["name"] for lv in levels], "ShelfSnacks", -d / 2 - 0.75)
-    return on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])] + unit, children=levels + [stand]), 11)
+    return placeable(on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])] + unit, children=levels + [stand]), 11),
+                     "ShelfSnacks")
 
 
 def plant_pot():
@@ -317,7 +339,7 @@ def plant_pot():
         part("Cylinder", [0.38, 0.02, 0.38], [0, 0.445, 0], 4),
         part("Sphere", [0.26, 0.22, 0.26], [0, 0.52, 0], 3),
     ] + leaves)
-    return obj(comps=[renderer, box_collider([0.46, 1.0, 0.46], [0, 0.5, 0])])
+    return placeable(obj(comps=[renderer, box_collider([0.46, 1.0, 0.46], [0, 0.5, 0])]), "PlantPot")
 
 
 # ---------------------------------------------------------------- view scenes
@@ -357,6 +379,9 @@ def main():
     write(ROOT, "assets/templates/furniture/FridgeDrinks.template.json", fridge())
     write(ROOT, "assets/templates/furniture/ShelfSnacks.template.json", shelf())
     write(ROOT, "assets/templates/furniture/PlantPot.template.json", plant_pot())
+    write(ROOT, "assets/templates/furniture/FridgeDrinksGhost.template.json", ghost([FRIDGE_W, FRIDGE_H, FRIDGE_D - 0.02], [0, FRIDGE_H / 2, 0.01]))
+    write(ROOT, "assets/templates/furniture/ShelfSnacksGhost.template.json", ghost([SHELF_W, SHELF_H, SHELF_D], [0, SHELF_H / 2, 0]))
+    write(ROOT, "assets/templates/furniture/PlantPotGhost.template.json", ghost([0.46, 1.0, 0.46], [0, 0.5, 0]))
     write(ROOT, "assets/templates/StoreRoom.template.json", storeroom.store_room())
     write(ROOT, "assets/templates/Street.template.json", storeroom.street())
     write(ROOT, "tests/scenes/StoreRoomView.scene.json", {"objects": [

@@ -283,8 +283,8 @@ def trash_bin():
         lid("LidLeft", -1),
         lid("LidRight", 1),
         obj("Label", [0, 0.5, -w / 2 - 0.006], comps=[label("TRASH", 0.13, "#F7FAFC")]),
-        # Boxes dropped over or into the bin meet this.
-        obj("DropTrigger", [0, h, 0], layer=15, comps=[box_collider([w + 0.2, 0.8, w + 0.2], [0, 0.2, 0], trigger=True)]),
+        # Boxes dropped over or into the bin meet this; a box goes only in a trigger of this name.
+        obj("BoxDestroyer", [0, h, 0], layer=15, comps=[box_collider([w + 0.2, 0.8, w + 0.2], [0, 0.2, 0], trigger=True)]),
     ])
 
 

@@ -4,7 +4,7 @@ namespace Storekeeper.Engine;
 /// A text in its rectangle. Inline colour tags such as <c>12$&lt;color=#14EE00&gt;$&lt;/color&gt;</c>
 /// colour their part of the text (see <see cref="RichText"/>).
 /// </summary>
-public sealed class UiText : Component, IHasColor, IHasText
+public class UiText : Component, IHasColor, IHasText
 {
     // Explicit fields so copies of a template carry the text and colour over.
     [SceneField] private string _text = "";

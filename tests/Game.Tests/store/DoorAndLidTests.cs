@@ -137,10 +137,10 @@ public class DoorAndLidTests
         public readonly List<string> Entered = new();
         private Animator? _animator;
 
-        protected override void OnCreated() => _animator = GetComponent<Animator>();
+        protected internal override void OnCreated() => _animator = GetComponent<Animator>();
 
         // The state now current is the one entered; read it after the frame that played it.
-        protected override void OnAnimatorStateLeft(Animator animator, string state, int layer) => Entered.Add("left " + state);
+        protected internal override void OnAnimatorStateLeft(Animator animator, string state, int layer) => Entered.Add("left " + state);
 
         public string Current => _animator!.CurrentStateName();
     }

@@ -53,7 +53,8 @@ public class PickUpPromptTests : MarketTest
         m.Sound.Clear();
         m.H.Press("PickUpBtn").Frames(1);
         Assert.True(box.BoxInUse);
-        Assert.Same(m.Player.HolderBox, box.Holder);
+        Assert.Same(m.Player.HolderBox, box.Owner.Parent);
+        Assert.Same(box, m.Player.BoxHolding);
         Assert.Contains("BoxPick", m.ClipsStarted());
         Assert.False(m.H.IsShown("BoxDetails"));
     }
