@@ -118,10 +118,11 @@ public sealed partial class VarnCharacter : Component
         _AudiManager = World.Find<VarnAudioManager>();
     }
 
-    // The stamina step and the look-target step come before the look speeds each frame; they
-    // arrive with stamina and the look-target controller, in files of their own.
+    // The stamina step and the look-target step come before the look speeds each frame; the
+    // stamina step arrives with stamina, in a file of its own.
     protected override void OnFrame()
     {
+        ManagerLogic();
         ManagerCamera();
     }
 
