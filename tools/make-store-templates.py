@@ -241,6 +241,8 @@ def level_parts(index, unit_size, marker, tag_pos):
     return [level, {"type": marker}], [tag, highlight]
 
 
+# A unit's solid body stops just behind the front of its levels and price tags, so the view
+# ray meets a level or a tag before the body that holds it.
 def unit_parts(levels, item, stand_z):
     """The unit's own parts: its levels, where a customer stands to pick (facing the front), its catalogue identity."""
     return [
@@ -291,7 +293,7 @@ def fridge():
     ])
     sign = obj("HeaderLabel", [0, h - 0.125, -d / 2 - 0.006], comps=[label("COLD DRINKS", 0.11, "#FFFFFF")])
     unit, stand = unit_parts([lv["name"] for lv in levels], "FridgeDrinks", -d / 2 - 0.75)
-    fridge_unit = on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])] + unit,
+    fridge_unit = on_layer(obj(comps=[body, box_collider([w, h, d - 0.1], [0, h / 2, 0.05])] + unit,
                                children=[interior_back, sign] + levels + [door, stand]), 11)
     # The door is a store fixture the player opens, not part of the unit.
     on_layer(door, 15)
@@ -319,7 +321,7 @@ def shelf():
             box_collider([w - 0.08, 0.45, d - 0.04], [0, 0.225, 0], trigger=True),
         ] + comps, children=slots(i + 1, xs, [-0.1, 0.1]) + extra))
     unit, stand = unit_parts([lv["name"] for lv in levels], "ShelfSnacks", -d / 2 - 0.75)
-    return placeable(on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])] + unit, children=levels + [stand]), 11),
+    return placeable(on_layer(obj(comps=[body, box_collider([w, h, d - 0.04], [0, h / 2, 0.02])] + unit, children=levels + [stand]), 11),
                      "ShelfSnacks")
 
 

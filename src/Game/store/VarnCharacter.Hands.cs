@@ -169,7 +169,9 @@ public sealed partial class VarnCharacter
         if (box.CountItems_Products != null)
         {
             box.CountItems_Products.Text = box.CountItems.ToString(CultureInfo.InvariantCulture);
-            if (box.CountItems < 1 && box.CountItems_Products is Component label) label.Owner.Parent?.SetActive(false);
+            // The label hides with the panel it sits on; a label straight on the box hides alone.
+            if (box.CountItems < 1 && box.CountItems_Products is Component label)
+                (label.Owner.Parent is { } panel && panel != box.Owner ? panel : label.Owner).SetActive(false);
         }
     }
 
