@@ -166,6 +166,7 @@ public sealed partial class VarnController
             var entry = catalogue.Find(e => e.NameItem == line.ItemName && e.ImageIcon?.Name == line.IconName);
             return entry != null && RestoreBigBox(line, entry);
         }
+        if (RestoreBuiltIn(line, text)) return true;
         var placed = catalogue.Find(e => e.OBJ != null && IsNamed(line.ObjectName, e.OBJ.Name) && e.ImageIcon?.Name == line.IconName);
         return placed != null && RestorePlaced(line, text, placed);
     }
@@ -203,6 +204,20 @@ public sealed partial class VarnController
         box.CountItems = line.Count;
         box.Owner.SetPositionAndRotation(line.Position, EulerAngles.ToRotation(line.Rotation));
         box.Owner.SetActive(true);
+        return true;
+    }
+
+    /// <summary>
+    /// A unit built into the store keeps its line too: it is not made again, it takes back its
+    /// saved pose (it may have been moved) before it registers, and its shelves then restore.
+    /// </summary>
+    private bool RestoreBuiltIn(SavedWorldLine line, string text)
+    {
+        var existing = World.FindObject(line.ObjectName);
+        var placed = existing?.GetComponent<VarnReference>();
+        if (placed == null || placed.IsAdded || placed.IconItem?.Name != line.IconName) return false;
+        placed.IDIInformation = text;
+        existing!.SetPositionAndRotation(line.Position, EulerAngles.ToRotation(line.Rotation));
         return true;
     }
 

@@ -93,9 +93,10 @@ public sealed class VarnReference : Component
         {
             if (IDIInformation == "") IDIInformation = BuildLine();
             _Controller.AddDataObject(IDIInformation);
-            // TODO: restore shelf slots (each level of a shelf unit on this object, once it is registered)
             _Controller.SaveDataObject(Owner, IconItem.Name, ItemName, CountItems, IDIInformation, position, angles, true);
             IsAdded = true;
+            // The unit's identity is known now, and with it the keys of its slot records.
+            GetComponent<VarnShelf>()?.LoadShelfData();
             return;
         }
         if (Vector3.DistanceSquared(position, PositionMe) < SamePoseSquared && Vector3.DistanceSquared(angles, RotationMe) < SamePoseSquared) return;
