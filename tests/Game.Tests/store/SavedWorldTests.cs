@@ -16,7 +16,7 @@ public class SavedWorldTests : MarketTest
         return Start(store, frames: 2);
     }
 
-    private static string[] Lines(Market m) => m.Store.GetString(Key).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    private static string[] Lines(Market m) => SavedLines.Delivered(m.Store);
 
     private static ManagerSpawning Line(Market m, string item, int pieces)
     {
