@@ -175,13 +175,21 @@ public sealed partial class VarnCharacter
         }
     }
 
-    /// <summary>The price-window action: shows the window for a level that holds pieces.</summary>
+    /// <summary>
+    /// The price-window action: shows the window for a level that holds pieces; the window's
+    /// field then submits to that level.
+    /// </summary>
     public void OpenPriceWindow(TriggerShelf level)
     {
         if (_VarnController == null) return;
         var panel = _VarnController.UIController?.PanelPrices;
         panel?.SetActive(true);
         var checks = panel?.GetComponent<On_enable_Checks>();
+        if (checks?.InputPrice is { } input)
+        {
+            input.OnSubmit.RemoveAllListeners();
+            input.OnSubmit.AddListener(text => SubmitPrice(level, text));
+        }
         var piece = PricedPiece(level);
         if (checks == null || piece == null) return;
         if (checks.marketPricetext != null)

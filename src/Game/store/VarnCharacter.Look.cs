@@ -201,15 +201,7 @@ public sealed partial class VarnCharacter
             {
                 Hide(linker?.MoveBtn);
                 if (linker?.ChangePriceBtn is { } priceBtn && !priceBtn.Owner.ActiveSelf)
-                {
-                    var checks = _VarnController?.UIController?.PanelPrices?.GetComponent<On_enable_Checks>();
                     Bind(priceBtn, () => OpenPriceWindow(level));
-                    if (checks?.InputPrice is { } input)
-                    {
-                        input.OnSubmit.RemoveAllListeners();
-                        input.OnSubmit.AddListener(text => SubmitPrice(level, text));
-                    }
-                }
             }
             Fixtures(target, layer);
             return;
