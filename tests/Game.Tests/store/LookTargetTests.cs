@@ -81,7 +81,10 @@ public class LookTargetTests : MarketTest
         var second = boxes.Single(b => b.ItemName == "Water");
         m.H.WalkTo(first.Owner.Name).LookAt(first.Owner.Name).Frames(2);
         Assert.Equal("PickUpBtn", Buttons(m));
-        m.H.LookAt(second.Owner.Name).Frames(1);
+        // From one box straight to the other within a frame, with nothing between.
+        var bounds = second.Owner.GetComponent<BoxCollider>()!.WorldBounds;
+        m.Player.CameraTransform!.LookAt((bounds.Min + bounds.Max) / 2);
+        m.H.Frames(1);
 
         m.H.Key("F").Seconds(2.5f);
 
