@@ -6,6 +6,8 @@
     assets/templates/goods/<Name>.template.json  one product piece each
     assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot and their ghosts
     tests/scenes/StoreRoomView.scene.json        a camera and the store, to look at it
+    tests/scenes/StreetView.scene.json           a camera in the doorway looking at the street
+    tests/scenes/StoreFrontView.scene.json       a camera on the road looking at the shop front and its logo
     tests/scenes/GoodsView.scene.json            every product on a table, and the furniture
     tests/scenes/WindowTest.scene.json           the window check: everything the window draws
 
@@ -170,15 +172,10 @@ SHELF_LEVELS = [0.14, 0.64, 1.14]
 
 
 def placeable(o, name):
-    """A movable unit: its placement ghost and its saved-world upkeep. The icon is left to
-    whoever delivers or restores the unit, so the units built into the store room are not saved."""
-    ghost_ref = f"template:{name}Ghost"
-    for c in o["components"]:
-        # A shelf unit already names itself in the catalogue; its ghost goes on the same component.
-        if c["type"] in ("VarnReference", "Tarnovel.VarnReference"):
-            c["Interactable"] = ghost_ref
-            return o
-    o["components"].append({"type": "VarnReference", "Interactable": ghost_ref, "ItemName": name})
+    """A movable unit: its catalogue identity, its placement ghost and its saved-world line.
+    A unit built into the store room keeps a line too: its slot records are keyed by it, and
+    the restore moves the unit the scene already made instead of making a second one."""
+    o["components"].append({"type": "VarnReference", "Interactable": f"template:{name}Ghost", "ItemName": name, "IconItem": name})
     return o
 
 
@@ -247,7 +244,6 @@ def unit_parts(levels, item, stand_z):
     """The unit's own parts: its levels, where a customer stands to pick (facing the front), its catalogue identity."""
     return [
         {"type": "Tarnovel.VarnShelf", "Shelfs": levels, "PointTarget": "StandPoint"},
-        {"type": "Tarnovel.VarnReference", "ItemName": item, "IconItem": item},
     ], obj("StandPoint", [0, 0, stand_z])
 
 
@@ -389,6 +385,16 @@ def main():
     write(ROOT, "tests/scenes/StoreRoomView.scene.json", {"objects": [
         camera([0, 1.6, 4.3], [8, 180, 0]),
         {"template": "StoreRoom"},
+    ]})
+    write(ROOT, "tests/scenes/StreetView.scene.json", {"objects": [
+        camera([1.2, 1.6, 3.2], [4, 8, 0]),
+        {"template": "StoreRoom"},
+    ]})
+    write(ROOT, "tests/scenes/StoreFrontView.scene.json", {"objects": [
+        camera([0, 1.7, 13.5], [-2, 180, 0], 60),
+        {"template": "StoreRoom"},
+        # Shows the logo kept in the data folder of the run, as the store does at start.
+        obj("StoreLogo", comps=[{"type": "Mart_logo_option", "SignLogo": "StoreRoom/Facade/StoreSign/Logo"}]),
     ]})
     write(ROOT, "tests/scenes/GoodsView.scene.json", goods_view(names))
     write(ROOT, "tests/scenes/WindowTest.scene.json", windowtest.window_test())

@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
+    private readonly PlatformPainter _platform;
     private readonly Log _log;
     private Raylib_cs.Material _material;
     private Texture2D _white;
@@ -38,6 +39,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures = new TextureCache(world.AssetsFolder, _log);
         _text = new TextPainter(Path.Combine(world.AssetsFolder, "fonts", "DejaVuSans.ttf"), _log);
         _ui = new UiPainter(_text, _textures);
+        _platform = new PlatformPainter(_text);
         _material = Raylib.LoadMaterialDefault();
         unsafe { _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
         if (_shader.IsValid) _material.Shader = _shader.Shader;
@@ -67,6 +69,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
         Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
         _ui.Draw(world, new Vector2(width, height));
+        _platform.Draw(world, new Vector2(width, height));
         if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
         Raylib.EndDrawing();
     }

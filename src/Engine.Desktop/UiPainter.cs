@@ -60,10 +60,12 @@ internal sealed class UiPainter
         var rect = obj.GetComponent<UiRect>();
         if (rect != null)
         {
+            // A card scaled to nothing shows nothing, not even a speck of its text.
+            if (rect.LayoutScale <= 0f) return;
             var box = RectOf(rect);
             var button = obj.GetComponent<UiButton>();
             if (obj.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, box, button);
-            if (obj.GetComponent<UiText>() is { Enabled: true } text && !_hiddenPlaceholders.Contains(text)) DrawText(text, box);
+            if (obj.GetComponent<UiText>() is { Enabled: true } text && !_hiddenPlaceholders.Contains(text)) DrawText(text, box, rect.LayoutScale);
             if (button is { Enabled: true, Shortcut: not Key.None }) DrawShortcut(button.Shortcut, box);
         }
         bool clips = rect != null && obj.GetComponent<UiScrollView>() is { Enabled: true };
@@ -96,7 +98,7 @@ internal sealed class UiPainter
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Colors.ToRaylib(colour));
     }
 
-    private void DrawText(UiText text, UiRectangle box)
+    private void DrawText(UiText text, UiRectangle box, float layoutScale)
     {
         if (_fieldViews.TryGetValue(text, out var field))
         {
@@ -104,11 +106,11 @@ internal sealed class UiPainter
             return;
         }
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
-        float size = MathF.Max(1, text.FontSize * _scale);
+        float size = MathF.Max(1, text.FontSize * _scale * layoutScale);
         if (text.MinFontSize > 0)
         {
             // One line that fits: the colour tags give way to the text's own colour here.
-            var (shown, fitted) = TextFitting.FitLine(text.PlainText, size, text.MinFontSize * _scale, box.Width, _text.Measure);
+            var (shown, fitted) = TextFitting.FitLine(text.PlainText, size, text.MinFontSize * _scale * layoutScale, box.Width, _text.Measure);
             _text.Draw(_text.Lines([(shown, text.Color)], fitted, 0), fitted, box, text.Alignment);
             return;
         }

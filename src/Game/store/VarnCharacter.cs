@@ -118,10 +118,11 @@ public sealed partial class VarnCharacter : Component
         _AudiManager = World.Find<VarnAudioManager>();
     }
 
-    // The stamina step and the look-target step come before the look speeds each frame; the
-    // stamina step arrives with stamina, in a file of its own.
+    // The stamina step (VarnCharacter.Stamina.cs) and the look-target step (VarnCharacter.Look.cs)
+    // come before the look speeds each frame.
     protected override void OnFrame()
     {
+        Player_Stamina();
         ManagerLogic();
         ManagerCamera();
     }
@@ -131,7 +132,7 @@ public sealed partial class VarnCharacter : Component
         var flags = BOOL;
         if (flags == null || flags.IsMoveCameraForPay || flags.IsCharacterBlocked) return;
         if (!flags.IsStoreStart && _VarnController is not { IsStartGame: true }) return;
-        if (!flags.IsLocked && _Controller != null && CameraTransform != null)
+        if (!flags.IsLocked && JoystickShown && _Controller != null && CameraTransform != null)
             VarnBackend.DirectionMovingCharacterController(_Controller, CameraTransform, SpeedMovement);
         if (CameraTransform != null)
             VarnBackend.CameraLooking(CameraTransform, CameraTransform, 0f, SenstiveCamX, SenstiveCamY, Vector3.Zero, CameraMods.fps);
@@ -203,8 +204,6 @@ public sealed partial class VarnCharacter : Component
         }
     }
 
-    // Left empty until the ad service exists: a missing one is skipped silently.
-    private static void ShowInterstitial()
-    {
-    }
+    // A missing ad manager is skipped silently.
+    private void ShowInterstitial() => AdsManager.Of(World)?.showAdmobInterstitial();
 }

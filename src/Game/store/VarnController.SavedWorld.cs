@@ -156,6 +156,14 @@ public sealed partial class VarnController
 
     private bool RestoreLine(SavedWorldLine line, string text, List<ShopItem> catalogue)
     {
+        // A unit built into the store room is in the scene already: its line only moves it
+        // back to where the player left it, or a restart would stand a second copy beside it.
+        if (BuiltInUnit(line.ObjectName) is { } builtIn)
+        {
+            builtIn.IDIInformation = text;
+            builtIn.Owner.SetPositionAndRotation(line.Position, EulerAngles.ToRotation(line.Rotation));
+            return true;
+        }
         if (IsNamed(line.ObjectName, SmallBoxName))
         {
             var entry = catalogue.Find(e => e.NameItem == line.ItemName && e.ImageIcon?.Name == line.IconName);
@@ -166,7 +174,6 @@ public sealed partial class VarnController
             var entry = catalogue.Find(e => e.NameItem == line.ItemName && e.ImageIcon?.Name == line.IconName);
             return entry != null && RestoreBigBox(line, entry);
         }
-        if (RestoreBuiltIn(line, text)) return true;
         var placed = catalogue.Find(e => e.OBJ != null && IsNamed(line.ObjectName, e.OBJ.Name) && e.ImageIcon?.Name == line.IconName);
         return placed != null && RestorePlaced(line, text, placed);
     }
@@ -207,20 +214,6 @@ public sealed partial class VarnController
         return true;
     }
 
-    /// <summary>
-    /// A unit built into the store keeps its line too: it is not made again, it takes back its
-    /// saved pose (it may have been moved) before it registers, and its shelves then restore.
-    /// </summary>
-    private bool RestoreBuiltIn(SavedWorldLine line, string text)
-    {
-        var existing = World.FindObject(line.ObjectName);
-        var placed = existing?.GetComponent<VarnReference>();
-        if (placed == null || placed.IsAdded || placed.IconItem?.Name != line.IconName) return false;
-        placed.IDIInformation = text;
-        existing!.SetPositionAndRotation(line.Position, EulerAngles.ToRotation(line.Rotation));
-        return true;
-    }
-
     private bool RestorePlaced(SavedWorldLine line, string text, ShopItem entry)
     {
         var copy = World.Instantiate(entry.OBJ!);
@@ -243,6 +236,14 @@ public sealed partial class VarnController
         copy.SetPositionAndRotation(line.Position, EulerAngles.ToRotation(line.Rotation));
         copy.SetActive(true);
         return true;
+    }
+
+    private VarnReference? BuiltInUnit(string name)
+    {
+        foreach (var obj in World.AllObjects())
+            if (obj.Name == name && !obj.IsDestroyed && obj.GetComponent<VarnReference>() is { IDIInformation: "" } unit)
+                return unit;
+        return null;
     }
 
     /// <summary>A hidden copy of a box template under its own name, to be filled before it is shown.</summary>

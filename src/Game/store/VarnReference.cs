@@ -93,10 +93,10 @@ public sealed class VarnReference : Component
         {
             if (IDIInformation == "") IDIInformation = BuildLine();
             _Controller.AddDataObject(IDIInformation);
+            // The slots are restored only now, so a unit's pieces come back once, with its line.
+            Owner.GetComponent<VarnShelf>()?.LoadShelfData();
             _Controller.SaveDataObject(Owner, IconItem.Name, ItemName, CountItems, IDIInformation, position, angles, true);
             IsAdded = true;
-            // The unit's identity is known now, and with it the keys of its slot records.
-            GetComponent<VarnShelf>()?.LoadShelfData();
             return;
         }
         if (Vector3.DistanceSquared(position, PositionMe) < SamePoseSquared && Vector3.DistanceSquared(angles, RotationMe) < SamePoseSquared) return;

@@ -119,7 +119,7 @@ public class ComputerShopTests : MarketTest
         Assert.Equal("1", shop.Text("TotalItems"));
         Assert.Empty(m.World.FindAll<VarnBox>(includeInactive: true));
         Assert.Equal(new[] { "NO ENOUGH MONEY" }, Toasts.Shown(m));
-        Assert.Equal("", SavedLines.DeliveredText(m.Store));
+        Assert.Empty(StoreRoomUnits.OrderedLines(m));
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class FillAndPriceTests : MarketTest
         m.Player.FillShelf(level);
         m.H.Frames(1);
         Assert.Equal("1", box.CountItems_Products!.Text);
-        Assert.Contains(SavedLines.Delivered(m.Store), l => l.StartsWith("InteractiveBox#2/RedChips/RedChips/0/1/", StringComparison.Ordinal));
+        Assert.Contains(SavedLines.Delivered(m), l => l.StartsWith("InteractiveBox#2/RedChips/RedChips/0/1/", StringComparison.Ordinal));
         Assert.True(label.Owner.ActiveSelf);
 
         m.Player.FillShelf(level);

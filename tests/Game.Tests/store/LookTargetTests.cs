@@ -122,8 +122,8 @@ public class LookTargetTests : MarketTest
         m.H.RealSeconds(1.5f);
 
         Assert.False(box.IsAlive());
-        Assert.Single(SavedLines.Delivered(m.Store));
-        Assert.StartsWith("FridgeDrinks/FridgeDrinks/FridgeDrinks/1/", SavedLines.Delivered(m.Store)[0]);
+        Assert.Single(SavedLines.Delivered(m));
+        Assert.StartsWith("FridgeDrinks/FridgeDrinks/FridgeDrinks/1/", SavedLines.Delivered(m)[0]);
         Assert.Equal(VarnCharacter.FurnitureLayer, m.World.FindObject("FridgeDrinks")!.Layer);
     }
 }

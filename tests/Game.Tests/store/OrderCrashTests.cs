@@ -75,7 +75,7 @@ public class OrderCrashTests : IDisposable
 
         var next = MarketFixture.Start(PreferenceStore.Open(_folder, new Log()), frames: 2);
         var boxes = next.World.FindAll<VarnBox>().Select(b => (b.ItemName, b.Items.Count)).Order().ToArray();
-        var placed = next.World.FindAll<VarnReference>().Count(r => r.IconItem != null && r.Owner.ActiveInHierarchy && !SavedLines.BuiltInUnits.Contains(r.Owner.Name));
+        var placed = next.World.FindAll<VarnReference>().Count(r => !r.IsStoreRoomUnit() && r.Owner.ActiveInHierarchy);
         float money = next.Store.GetFloat("CashValue");
         if (orderKept)
         {

@@ -44,9 +44,9 @@ public class PlaceableFurnitureTests : MarketTest
     public void A_new_object_registers_its_own_line_a_fifth_of_a_second_after_it_is_made()
     {
         var (m, placed) = StartWithPlant();
-        Assert.Equal("", SavedLines.DeliveredText(m.Store));
+        Assert.Equal("", StoreRoomUnits.OrderedText(m));
         m.H.Seconds(0.25f);
-        Assert.Equal("PlantPot/PlantPot/PlantPot/0/0/(0.00, 0.00, 0.60)/(0.00, 0.00, 0.00)", SavedLines.DeliveredText(m.Store));
+        Assert.Equal("PlantPot/PlantPot/PlantPot/0/0/(0.00, 0.00, 0.60)/(0.00, 0.00, 0.00)", StoreRoomUnits.OrderedText(m));
         Assert.True(placed.IsAdded);
     }
 
@@ -142,7 +142,7 @@ public class PlaceableFurnitureTests : MarketTest
         Assert.Null(placed.MovingGhost);
         Assert.Equal(target.X, placed.Owner.Position.X, 3);
         Assert.Equal(90f, placed.Owner.EulerAnglesWorld.Y, 1);
-        Assert.Equal("PlantPot/PlantPot/PlantPot/0/0/(-0.80, 0.00, 1.00)/(0.00, 90.00, 0.00)", SavedLines.DeliveredText(m.Store));
+        Assert.Equal("PlantPot/PlantPot/PlantPot/0/0/(-0.80, 0.00, 1.00)/(0.00, 90.00, 0.00)", StoreRoomUnits.OrderedText(m));
 
         placed.DropIt(); // without a ghost: nothing
         Assert.True(placed.Owner.ActiveSelf);

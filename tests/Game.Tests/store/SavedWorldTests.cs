@@ -16,7 +16,7 @@ public class SavedWorldTests : MarketTest
         return Start(store, frames: 2);
     }
 
-    private static string[] Lines(Market m) => SavedLines.Delivered(m.Store);
+    private static string[] Lines(Market m) => StoreRoomUnits.OrderedLines(m);
 
     private static ManagerSpawning Line(Market m, string item, int pieces)
     {
@@ -67,7 +67,7 @@ public class SavedWorldTests : MarketTest
         var chips = second.World.FindAll<VarnBox>().Single(b => b.ItemName == "RedChips");
         Assert.All(chips.Items, p => Assert.Equal(2.0f, p.GetComponent<ItemInfo>()!.Priceitem));
         Assert.Equal("FridgeDrinks", second.World.FindAll<VarnBox>().Single(b => b.Owner.Name == "BigBox").Items.Single().GetComponent<VarnReference>()!.ItemName);
-        var plant = second.World.FindAll<VarnReference>().Single(r => r.ItemName == "PlantPot" && r.IconItem != null);
+        var plant = second.World.FindAll<VarnReference>().Single(r => r.ItemName == "PlantPot" && !r.IsStoreRoomUnit());
         Assert.Equal(11, plant.Owner.Layer);
 
         // Registering again adds nothing: the restored world keeps its lines.
@@ -89,7 +89,7 @@ public class SavedWorldTests : MarketTest
             "PlantPot/PlantPot/PlantPot/0/1/(0.50, 0.00, -2.00)/(0.00, 0.00, 0.00)");
 
         Assert.Equal("Water", m.World.FindAll<VarnBox>().Single().ItemName);
-        Assert.Single(m.World.FindAll<VarnReference>(), r => r.ItemName == "PlantPot" && r.IconItem != null);
+        Assert.Single(m.World.FindAll<VarnReference>(), r => r.ItemName == "PlantPot" && !r.IsStoreRoomUnit());
         var warnings = m.World.Log.At(LogLevel.Warning).Select(e => e.Message).Where(w => w.StartsWith("Saved world")).ToArray();
         Assert.Equal(4, warnings.Length);
         Assert.Contains(warnings, w => w.Contains("InteractiveBox#3/Caviar"));
@@ -232,9 +232,10 @@ public class SavedWorldTests : MarketTest
         Assert.True(counts[1] > counts[0], string.Join(",", counts));
 
         Order(m, Line(m, "PlantPot", 3));
-        // The store room's own plants carry no icon, so they are not counted (nor saved).
-        var plants = m.World.FindAll<VarnReference>().Where(r => r.ItemName == "PlantPot" && r.IconItem != null).ToList();
-        Assert.Equal(new[] { 0, 1, 2 }, plants.Select(p => p.CountItems));
+        // Each new plant is numbered after every plant already there, the store room's own included.
+        var plants = m.World.FindAll<VarnReference>().Where(r => r.ItemName == "PlantPot" && !r.IsStoreRoomUnit()).ToList();
+        Assert.Equal(Enumerable.Range(plants[0].CountItems, 3), plants.Select(p => p.CountItems));
+        Assert.True(plants[0].CountItems >= 2, "the two plants of the store room come first");
         var room = m.World.Find<VarnTransform>()!.ListInsideRoom.Select(s => s.Position).ToList();
         Assert.All(plants, p => Assert.Contains(p.Owner.Position, room));
         Assert.All(plants, p => Assert.Equal(11, p.Owner.Layer));

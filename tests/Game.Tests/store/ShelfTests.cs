@@ -191,6 +191,29 @@ public class ShelfTests : MarketTest
         Assert.All(unit.Shelfs.Where(l => l != restored), l => Assert.Equal(0, l.TotalItems));
     }
 
+    [Fact]
+    public void The_store_rooms_own_fridge_comes_back_stocked_where_it_was_moved_and_only_once()
+    {
+        var store = PreferenceStore.InMemory();
+        var first = Start(store);
+        first.H.Seconds(0.5f);
+        var level = Unit(first).Shelfs[0];
+        Put(first, level, "Water");
+        Put(first, level, "Water");
+        var moved = Unit(first).Owner.Position + new System.Numerics.Vector3(0.5f, 0f, 0f);
+        Unit(first).Owner.Position = moved;
+        first.H.Frames(2);
+
+        var again = Start(store);
+        again.H.Seconds(0.5f);
+        Assert.Single(again.World.FindAll<VarnShelf>(), u => u.Name.StartsWith("FridgeDrinks", StringComparison.Ordinal));
+        Assert.Equal(2, Unit(again).Shelfs[0].ItemsAdd.Count);
+        Assert.True(System.Numerics.Vector3.Distance(moved, Unit(again).Owner.Position) < 0.01f, "the fridge stands where it was moved to");
+        Assert.DoesNotContain(again.World.Log.At(LogLevel.Warning), e => e.Message.StartsWith("Saved world", StringComparison.Ordinal));
+        Assert.Single(again.Store.GetString("GamePlayContainers").Split('\n'), l => l.StartsWith(Fridge + "/", StringComparison.Ordinal));
+        Assert.Empty(again.Errors());
+    }
+
     [Theory]
     [InlineData("", 1.0f, false)]
     [InlineData("2.40", 2.4f, false)]
