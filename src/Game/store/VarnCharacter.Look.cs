@@ -415,10 +415,8 @@ public sealed partial class VarnCharacter
         _VarnController.ComputerController?.OpenShop(true);
     }
 
-    /// <summary>The till computer's use button; left empty until the till work exists.</summary>
-    private void UseTillComputer()
-    {
-    }
+    /// <summary>The till computer's use button: to the till.</summary>
+    private void UseTillComputer() => ClickCashierComputer();
 
     // The placeable part of a piece of furniture: on the object looked at, above it (a shelf
     // level or tag of a unit) or below it.

@@ -19,6 +19,18 @@ public class TillPlayerTests : MarketTest
     }
 
     [Fact]
+    public void Looking_at_the_till_computer_and_pressing_use_goes_to_the_till()
+    {
+        var m = Start();
+        m.NameStore("Corner Shop");
+        m.H.WalkTo("CashierComputer").LookAt("CashierComputer").Frames(2);
+        m.H.Key("E").Frames(1);
+        Assert.True(m.Flags.IsLocked);
+        Assert.True(m.H.IsShown("LeaveCashBtn"));
+        Assert.False(m.World.FindObject("CashierComputer")!.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    [Fact]
     public void Going_to_the_till_stops_the_look_ray_turns_the_view_and_shows_the_leave_button()
     {
         var t = AtComputer(this);
@@ -38,12 +50,13 @@ public class TillPlayerTests : MarketTest
     {
         var t = AtComputer(this);
         t.GoToTill();
-        t.H.Press("LeaveCashBtn").Frames(1);
+        t.H.Press("LeaveCashBtn");
+        Assert.Equal(VarnCharacter.WalkingRayLength, t.Player.Distance);
+        t.H.Frames(1);
         var outside = t.M.Hub.TransformController!.TargetOutCash!;
         Assert.Equal(outside.Position, t.Player.Owner.Position);
         Assert.False(t.Flags().IsLocked);
         Assert.False(t.Register.IsLocked);
-        Assert.Equal(7f, t.Player.Distance);
         Assert.True(Computer(t).GetComponent<BoxCollider>()!.Enabled);
         Assert.Same(Computer(t).GetComponent<BoxCollider>(), t.Player.BoxColl);
         Assert.True(t.Player._Controller!.Enabled);
