@@ -7,7 +7,8 @@ namespace Storekeeper.Engine;
 /// <c>frames N</c>, <c>wait SECONDS</c> (game time), <c>wait-real SECONDS</c>, <c>press NAME</c> (names may hold blanks),
 /// <c>tap NAME</c>, <c>axis NAME VALUE</c>, <c>type NAME TEXT</c>, <c>key NAME</c>,
 /// <c>walk-to NAME</c> and <c>look-at NAME</c> (the player's own walking and looking input, over
-/// as many frames as it takes; a time-out fails the step),
+/// as many frames as it takes; a time-out fails the step), <c>wait-for NAME</c> (frames pass until
+/// an active object of that name or path exists; after <see cref="WaitForSeconds"/> of game time the step fails),
 /// <c>screenshot FILE</c> (window only), <c>dump FILE</c>, <c>save-loop N</c>, <c>quit</c>. Blank lines and lines
 /// starting with <c>#</c> are skipped. The host calls <see cref="BeforeFrame"/> before every
 /// frame it steps, so the same script plays in the window and headless.
@@ -25,6 +26,12 @@ public sealed class ScriptRunner
     private double _realUntil = double.NaN;
     private PlayerGoal? _goal;
     private int _goalLine;
+    private string? _waitFor;
+    private float _waitForGiveUpAt;
+    private int _waitForLine;
+
+    /// <summary>How long a <c>wait-for</c> step waits, in game seconds, before it fails.</summary>
+    public const float WaitForSeconds = 300f;
 
     private ScriptRunner(List<Step> steps) => _steps = steps;
 
@@ -38,7 +45,7 @@ public sealed class ScriptRunner
     {
         ["frames"] = 1, ["wait"] = 1, ["wait-real"] = 1, ["press"] = -1, ["tap"] = -1, ["axis"] = 2,
         ["type"] = -2, ["key"] = 1, ["screenshot"] = -1, ["dump"] = -1, ["save-loop"] = 1, ["quit"] = 0,
-        ["walk-to"] = -1, ["look-at"] = -1,
+        ["walk-to"] = -1, ["look-at"] = -1, ["wait-for"] = -1,
     };
 
     /// <summary>A script is a few hundred lines; anything much larger is not one.</summary>
@@ -151,6 +158,17 @@ public sealed class ScriptRunner
             if (clock.RealTime + harness.FrameSeconds * 0.5 < _realUntil) return true;
             _realUntil = double.NaN;
         }
+        if (_waitFor != null)
+        {
+            if (harness.World.FindObject(_waitFor) == null)
+            {
+                if (clock.Time < _waitForGiveUpAt) return true;
+                var name = _waitFor;
+                _waitFor = null;
+                throw new HarnessException($"line {_waitForLine}: no active object named \"{LogText.Quote(name)}\" within {WaitForSeconds:0} s of game time");
+            }
+            _waitFor = null;
+        }
         if (_goal != null)
         {
             bool reached;
@@ -248,6 +266,14 @@ public sealed class ScriptRunner
             case "quit":
                 QuitAsked = true;
                 return false;
+            case "wait-for":
+                // Something already there takes no frame.
+                if (h.World.FindObject(s.Rest) != null) return false;
+                if (clock.TimeScale <= 0) throw new HarnessException("game time is stopped; nothing would come");
+                _waitFor = s.Rest;
+                _waitForGiveUpAt = clock.Time + WaitForSeconds;
+                _waitForLine = s.Line;
+                return true;
             case "walk-to":
             case "look-at":
                 _goal = s.Verb == "walk-to" ? new WalkToGoal(h, s.Rest) : new LookAtGoal(h, s.Rest);

@@ -169,6 +169,33 @@ public class ScriptTests
     }
 
     [Fact]
+    public void Wait_for_steps_frames_until_the_object_is_there_and_fails_when_it_never_comes()
+    {
+        var h = Start();
+        var door = h.World.FindObject("Front Door")!;
+        door.SetActive(false);
+        int frames = 0;
+        var runner = ScriptRunner.Parse("wait-for Front Door\ntap Front Door\nframes 1");
+        while (runner.BeforeFrame(h))
+        {
+            if (++frames == 5) door.SetActive(true);
+            h.World.Step(h.FrameSeconds);
+        }
+        Assert.Equal(6, frames);
+        Assert.Equal(1, door.GetComponent<TapCount>()!.Taps);
+
+        // Already there: no frame passes.
+        frames = 0;
+        runner = ScriptRunner.Parse("wait-for Front Door");
+        while (runner.BeforeFrame(h)) frames++;
+        Assert.Equal(0, frames);
+
+        var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Parse("frames 1\nwait-for Ghost").RunHeadless(h));
+        Assert.Contains("line 2: no active object named \"Ghost\" within 300 s", ex.Message);
+        Assert.InRange(h.World.Clock.Time, ScriptRunner.WaitForSeconds, ScriptRunner.WaitForSeconds + 1f);
+    }
+
+    [Fact]
     public void A_save_loop_saves_each_frame_and_the_next_run_starts_from_what_it_saved()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"save-loop-{Guid.NewGuid():N}");
