@@ -170,12 +170,13 @@ public class ComputerShopTests : MarketTest
     public void Orders_and_rewards_change_the_money_in_a_culture_with_either_decimal_mark(string culture)
     {
         using var scope = new CultureScope(culture);
-        var (m, shop) = OpenShop(money: 10.5f);
+        // Amounts with a fraction, so the decimal mark is written.
+        var (m, shop) = OpenShop(money: 10.25f);
         shop.Line("DacadeCola", 1);
         shop.Order();
-        Assert.Equal(9f, m.Store.GetFloat("CashValue"));
+        Assert.Equal(8.75f, m.Store.GetFloat("CashValue"));
         m.H.Press("RewardBtn").Frames(1);
-        Assert.Equal(209f, m.Store.GetFloat("CashValue"));
+        Assert.Equal(208.75f, m.Store.GetFloat("CashValue"));
     }
 
     [Fact]
