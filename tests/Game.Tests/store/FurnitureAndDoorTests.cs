@@ -37,6 +37,8 @@ public class FurnitureAndDoorTests : MarketTest
         m.H.Key("M").Frames(2);
         Assert.True(m.Flags.IsMovingObject);
         Assert.True(m.H.IsShown("PanelGhost"));
+        Assert.Equal("RotateLeftBtn RotateRightBtn PlaceBtn", Buttons(m));
+        Assert.Equal(VarnCharacter.CarryingReach, m.Player.Distance);
         return m;
     }
 
