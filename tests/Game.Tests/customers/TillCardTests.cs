@@ -123,7 +123,12 @@ public class TillCardTests : MarketTest
         Assert.True(second.Bankcard.IsChildOf(second.Owner));
         Assert.False(t.M.Ui.BankUI_Panel!.ActiveSelf);
 
-        HandOver(t, first);
+        // A second tap while the card is in the air starts no second hand-over.
+        t.World.Input.Tap(first.Bankcard!);
+        t.H.Frames(2);
+        t.World.Input.Tap(first.Bankcard!);
+        t.H.RealSeconds(CardID.HopSeconds + 0.1f);
+        Assert.Single(t.World.Log.Entries, e => e.Message == "on Mouse 0");
         t.M.Ui.BankUI_Panel.SetActive(false);
         t.World.Input.Tap(first.Bankcard!);
         t.H.RealSeconds(1f);

@@ -56,6 +56,8 @@ public class TillCashTests : MarketTest
         { "1.37", new[] { "one_Dollar", "Twenty_C", "Ten_C", "Five_C", "one_C", "one_C" }, new[] { "1.00$", "1.20$", "1.30$", "1.35$", "1.36$", "0.00$" } },
         { "1.37", new[] { "Five_Dollar" }, new[] { "0.00$" } },
         { "0.30", new[] { "Ten_C", "Twenty_C" }, new[] { "0.10$", "0.00$" } },
+        // Summed as 32-bit floats these fall short of 0.27; in cents they are exactly it.
+        { "0.27", new[] { "Twenty_C", "Five_C", "one_C", "one_C" }, new[] { "0.20$", "0.25$", "0.26$", "0.00$" } },
         { "1.90", new[] { "Fifty_C", "Fifty_Dollar" }, new[] { "0.50$", "0.00$" } },
     };
 
@@ -144,6 +146,22 @@ public class TillCashTests : MarketTest
         Assert.True(t.Camera.LocalPosition.Length() < 1e-3f, $"camera at {t.Camera.LocalPosition}");
         Assert.Equal(0f, t.Register.Draw_Open_Cashier!.LocalPosition.X, 3);
         Assert.False(t.Register.CashUI[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_given_bill_lands_on_the_bill_pile_and_turns_to_lie_flat()
+    {
+        var (t, _) = CashOpen(2f);
+        t.Register.SetChange(5f);
+        var drop = t.Register.Cash_DropPoint!.Position;
+        t.Give("one_Dollar");
+        var bill = t.Register.CashList.Single();
+        t.H.RealSeconds(BillButton.Flight + 0.05f);
+        Assert.True(System.Numerics.Vector3.Distance(drop, bill.Position) < 1e-3f);
+        t.H.Seconds(BillButton.TurnSeconds + 0.1f);
+        var flat = EulerAngles.ToRotation(BillButton.LyingAngles);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(flat, bill.Rotation)) > 0.9999f, $"bill at {bill.EulerAnglesWorld}");
+        Assert.Empty(t.World.Log.At(LogLevel.Warning));
     }
 
     [Fact]

@@ -77,12 +77,12 @@ public class TillQueueTests : MarketTest
         Assert.False(npc.ShoppingBasket!.ActiveSelf);
 
         int Laid() => t.Register.Slots.Count(s => s.ChildCount > 0);
-        t.H.Seconds(CashRegister.PoseSeconds + 0.1f);
+        t.H.Seconds(1.5f + 0.1f);
         Assert.Equal(0, Laid());
         var counts = new List<int>();
         for (int i = 0; i < 3; i++)
         {
-            t.H.Seconds(CashRegister.LaySeconds);
+            t.H.Seconds(0.2f);
             counts.Add(Laid());
         }
         Assert.Equal(new[] { 1, 2, 3 }, counts);

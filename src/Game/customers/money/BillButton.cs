@@ -13,7 +13,7 @@ public abstract class BillButton : Component
     public static readonly Vector3 LyingAngles = new(-90, -60, 0);
 
     public CashRegister? CashRegistered;
-    /// <summary>The tween sequence of the last tap.</summary>
+    /// <summary>The turn of the last bill to land.</summary>
     public Sequence? Seq;
     public VarnAudioManager? _AudiManager;
 
@@ -35,11 +35,11 @@ public abstract class BillButton : Component
         till.SetGive(Value);
         var copy = till.GiveCopy(Owner, till.Cash, Model);
         _AudiManager?.Returen_Cash_Customer_Money_Sounds();
-        var seq = Seq = World.Tweens.Sequence();
         if (copy == null || till.Cash_DropPoint is not { } drop) return;
         copy.TweenJump(drop.Position, CashRegister.MoneyJumpPower, 1, Flight).SetEase(Ease.Linear).SetUnscaled().OnComplete(() =>
         {
-            if (!copy.IsDestroyed) seq.Append(copy.TweenRotate(LyingAngles, TurnSeconds));
+            // A sequence cannot grow once it plays, so the turn gets its own, made on landing.
+            if (!copy.IsDestroyed) Seq = World.Tweens.Sequence().Append(copy.TweenRotate(LyingAngles, TurnSeconds));
             drop.Position += CashRegister.PileStep;
         });
     }
