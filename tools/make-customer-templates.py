@@ -194,7 +194,7 @@ def customers():
 
 def customers_view():
     """The store with customers standing as a visit places them: coming in from the street,
-    one picking at the fridge, a queue at the side cashier; the camera looks at the queue."""
+    one picking at a snack shelf, a queue at the side cashier; the camera takes in all three."""
     def at(template, name, pos, yaw, basket=False, bag=False):
         o = {"template": template, "name": name, "active": True, "position": pos, "rotation": [0, yaw, 0]}
         shown = {}
@@ -206,17 +206,17 @@ def customers_view():
             o["overrides"] = shown
         return o
     people = [
-        at("Man", "Walker1", [-9.0, 0, 6.8], 90),
-        at("Girl", "Walker2", [-6.0, 0, 6.6], 90),
+        at("Man", "Walker1", [7.5, 0, 6.8], 270),
+        at("Girl", "Walker2", [5.6, 0, 6.6], 270),
         at("Grandpa", "AtWindow", [3.6, 0, 6.3], 180),
-        at("Woman", "Picking", [-4.0, 0, -3.53], 180, basket=True),
+        at("Woman", "Picking", [3.3, 0, -3.65], 180, basket=True),
         at("Boy", "Queue1", [4.15, 0, 2.0], 90, basket=True),
         at("Girl", "Queue2", [3.65, 0, 2.0], 90, basket=True),
         at("Man", "Queue3", [3.15, 0, 2.0], 90, basket=True),
         at("Woman", "Leaving", [-2.2, 0, 3.9], 0, bag=True),
     ]
     return {"objects": [
-        {"name": "View Camera", "position": [0.6, 1.9, 0.2], "rotation": [14, 62, 0], "components": [{"type": "Camera", "FieldOfView": 70}]},
+        {"name": "View Camera", "position": [-2.5, 2.1, 0.0], "rotation": [12, 85, 0], "components": [{"type": "Camera", "FieldOfView": 70}]},
         {"template": "StoreRoom"},
         {"template": "SideCashier", "name": "SideCashier", "position": [4.9, 0, 2.0]},
     ] + people}
