@@ -65,7 +65,8 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
                 // Standing in a queue behind others is waiting, not being stuck.
                 bool queued = c.IsArrivedCashier && !c.FinishShopping;
                 if (!last.TryGetValue(c, out var seen) || seen.State != state || queued) last[c] = (state, now);
-                else Assert.True(now - seen.Since < StuckSeconds, $"{c.Name} stuck since {seen.Since:F0} s: {state} agent {c.Agent?.Enabled} pending {c.Agent?.PathPending} dest {c.Agent?.Destination} corners {string.Join(" ", c.Agent?.PathCorners ?? [])} others {string.Join("; ", live.Where(o => o != c).Select(o => $"{o.Name} {o.Position} {o.Agent?.Enabled}"))}");
+                // The message lists the whole crowd, so it is only built for a customer that is stuck.
+                else if (now - seen.Since >= StuckSeconds) Assert.Fail($"{c.Name} stuck since {seen.Since:F0} s: {state} agent {c.Agent?.Enabled} pending {c.Agent?.PathPending} dest {c.Agent?.Destination} corners {string.Join(" ", c.Agent?.PathCorners ?? [])} others {string.Join("; ", live.Where(o => o != c).Select(o => $"{o.Name} {o.Position} {o.Agent?.Enabled}"))}");
             }
             foreach (var gone in last.Keys.Where(c => c.IsDestroyed).ToList())
             {
