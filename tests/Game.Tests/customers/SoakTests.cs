@@ -9,7 +9,9 @@ namespace Storekeeper.Game.Tests.Customers;
 /// <summary>
 /// The store left running with the spawner on, the side cashier serving and the shelves kept
 /// stocked. CI runs a few minutes of game time; SOAK_GAME_MINUTES=120 runs the long form.
+/// It runs alone: its memory check reads the whole process, which other tests would fill.
 /// </summary>
+[Collection(nameof(Soak))]
 public class SoakTests(ITestOutputHelper output) : MarketTest
 {
     private const float StuckSeconds = 60f;
@@ -119,3 +121,6 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
         }
     }
 }
+
+[CollectionDefinition(nameof(Soak), DisableParallelization = true)]
+public sealed class Soak;
