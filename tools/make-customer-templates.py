@@ -5,6 +5,7 @@
     assets/templates/customers/SideCashier.template.json the employee's till: counter, slots, queue point
     assets/templates/customers/Customers.template.json   the spawner, the main till's queue, bag point,
                                                          window look point, basket trigger and door sound
+    tests/scenes/CustomersView.scene.json                the store with people posed in it, to look at them
 
 Run from anywhere: tools/make-customer-templates.py.
 
@@ -161,7 +162,7 @@ def side_cashier():
         {"type": "Animator", "States": ["Idle:1.2", "Scan:0.8"], "DefaultState": "Idle", "Transitions": ["Scan->Idle:exit"]},
     ]
     employee["children"] = employee["children"][:1]
-    sign = obj("Sign", [0, 2.1, 0], [0, -90, 0], comps=[
+    sign = obj("Sign", [0, 2.1, 0], [0, 90, 0], comps=[
         shape("Box", [1.0, 0.26, 0.04], ["#2A9D8F"]),
     ], children=[obj("Label", [0, 0, -0.025], comps=[{"type": "WorldLabel", "Text": "EXPRESS TILL", "FontSize": 0.12, "Color": "#FFFFFF"}])])
     return obj(comps=[
@@ -190,6 +191,36 @@ def customers():
     ])
 
 
+def customers_view():
+    """The store with customers standing as a visit places them: coming in from the street,
+    one picking at a snack shelf, a queue at the side cashier; the camera takes in all three."""
+    def at(template, name, pos, yaw, basket=False, bag=False):
+        o = {"template": template, "name": name, "active": True, "position": pos, "rotation": [0, yaw, 0]}
+        shown = {}
+        if basket:
+            shown["Shopping Basket"] = {"active": True}
+        if bag:
+            shown["Paper bag"] = {"active": True}
+        if shown:
+            o["overrides"] = shown
+        return o
+    people = [
+        at("Man", "Walker1", [7.5, 0, 6.8], 270),
+        at("Girl", "Walker2", [5.6, 0, 6.6], 270),
+        at("Grandpa", "AtWindow", [3.6, 0, 6.3], 180),
+        at("Woman", "Picking", [3.3, 0, -3.65], 180, basket=True),
+        at("Boy", "Queue1", [4.15, 0, 2.0], 90, basket=True),
+        at("Girl", "Queue2", [3.65, 0, 2.0], 90, basket=True),
+        at("Man", "Queue3", [3.15, 0, 2.0], 90, basket=True),
+        at("Woman", "Leaving", [-2.2, 0, 3.9], 0, bag=True),
+    ]
+    return {"objects": [
+        {"name": "View Camera", "position": [-2.5, 2.1, 0.0], "rotation": [12, 85, 0], "components": [{"type": "Camera", "FieldOfView": 70}]},
+        {"template": "StoreRoom"},
+        {"template": "SideCashier", "name": "SideCashier", "position": [4.9, 0, 2.0]},
+    ] + people}
+
+
 def write(relpath, data):
     path = os.path.join(ROOT, relpath)
     os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -204,6 +235,7 @@ def main():
         write(f"assets/templates/customers/{name}.template.json", person(name, *spec))
     write("assets/templates/customers/SideCashier.template.json", side_cashier())
     write("assets/templates/customers/Customers.template.json", customers())
+    write("tests/scenes/CustomersView.scene.json", customers_view())
 
 
 if __name__ == "__main__":

@@ -179,17 +179,23 @@ public sealed class NavigationWorld
             Bounds? wanted = o.IsActiveAndEnabled && o.Carving && IsFinite(o.WorldBounds) ? o.WorldBounds : null;
             if (wanted == o.CarvedBounds) continue;
             if (o.CarvedBounds != null) Uncarve(_grid, o);
-            if (wanted is not { } b) continue;
-            o.CarvedBounds = b;
-            float step = _stepHeight, height = _agentHeight;
-            _grid.ForCellsNear(b, _agentRadius, (cell, g) =>
-            {
-                if (float.IsNaN(g.FloorY[cell]) || !NavGrid.BandOverlaps(g.FloorY[cell], b, step, height)) return;
-                g.Carved[cell]++;
-                o.CarvedCells.Add(cell);
-            });
-            Version++;
+            if (wanted is { } b) Carve(_grid, o, b);
         }
+    }
+
+    // Its own method so that the closure is made only for an obstacle that moved: every agent
+    // syncs every frame, and a closure per obstacle per agent would be garbage every frame.
+    private void Carve(NavGrid grid, NavObstacle o, Bounds b)
+    {
+        o.CarvedBounds = b;
+        float step = _stepHeight, height = _agentHeight;
+        grid.ForCellsNear(b, _agentRadius, (cell, g) =>
+        {
+            if (float.IsNaN(g.FloorY[cell]) || !NavGrid.BandOverlaps(g.FloorY[cell], b, step, height)) return;
+            g.Carved[cell]++;
+            o.CarvedCells.Add(cell);
+        });
+        Version++;
     }
 
     private void Uncarve(NavGrid grid, NavObstacle o)

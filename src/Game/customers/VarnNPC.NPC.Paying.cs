@@ -11,6 +11,7 @@ public sealed partial class VarnNPC
     public sealed partial class NPC
     {
         public const float BagJumpPower = 0.7f, BagJumpSeconds = 0.8f, RemovalRealSeconds = 10f;
+        public const float ArrivalSlack = 0.01f;
 
         /// <summary>Takes the change the main till counted out into its cash hand.</summary>
         public void Cash_PickUp()
@@ -39,7 +40,8 @@ public sealed partial class VarnNPC
             EnableAgent();
             PlayState("ShoppingBag");
             WalkTo(ShopingBag_EndPoint);
-            if (Agent == null || Agent.PathPending || Agent.RemainingDistance > Agent.StoppingDistance) return;
+            // The agent halts a hair short of its path's end, so "at most the stopping distance" allows for that.
+            if (Agent == null || Agent.PathPending || Agent.RemainingDistance > Agent.StoppingDistance + ArrivalSlack) return;
             if (Agent.HasPath && Agent.Velocity != Vector3.Zero) return;
 
             ismOving = true;

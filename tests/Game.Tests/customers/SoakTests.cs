@@ -9,7 +9,9 @@ namespace Storekeeper.Game.Tests.Customers;
 /// <summary>
 /// The store left running with the spawner on, the side cashier serving and the shelves kept
 /// stocked. CI runs a few minutes of game time; SOAK_GAME_MINUTES=120 runs the long form.
+/// It runs alone: its memory check reads the whole process, which other tests would fill.
 /// </summary>
+[Collection(nameof(Soak))]
 public class SoakTests(ITestOutputHelper output) : MarketTest
 {
     private const float StuckSeconds = 60f;
@@ -41,11 +43,11 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
     public void Hours_of_customers_leave_no_error_no_stuck_customer_and_the_live_count_true()
     {
         float minutes = float.TryParse(Environment.GetEnvironmentVariable("SOAK_GAME_MINUTES"), NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 4f;
+        string? progress = Environment.GetEnvironmentVariable("SOAK_PROGRESS");
         var m = Start();
         m.Open();
         m.World.CreateObject("TillStandIn").AddComponent<TillStandIn>();
         var spawner = m.Spawner();
-        var side = m.Side();
         var last = new Dictionary<VarnNPC.NPC, (string State, float Since)>();
         long memoryAfterWarmUp = 0;
         int served = 0, maxLive = 0;
@@ -65,7 +67,8 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
                 // Standing in a queue behind others is waiting, not being stuck.
                 bool queued = c.IsArrivedCashier && !c.FinishShopping;
                 if (!last.TryGetValue(c, out var seen) || seen.State != state || queued) last[c] = (state, now);
-                else Assert.True(now - seen.Since < StuckSeconds, $"{c.Name} stuck since {seen.Since:F0} s: {state} agent {c.Agent!.Enabled} pending {c.Agent.PathPending} dest {c.Agent.Destination} corners {string.Join(" ", c.Agent.PathCorners)} others {string.Join("; ", live.Where(o => o != c).Select(o => $"{o.Name} {o.Position} {o.Agent!.Enabled}"))}");
+                // The message lists the whole crowd, so it is only built for a customer that is stuck.
+                else if (now - seen.Since >= StuckSeconds) Assert.Fail($"{c.Name} stuck since {seen.Since:F0} s: {state} agent {c.Agent?.Enabled} pending {c.Agent?.PathPending} dest {c.Agent?.Destination} corners {string.Join(" ", c.Agent?.PathCorners ?? [])} others {string.Join("; ", live.Where(o => o != c).Select(o => $"{o.Name} {o.Position} {o.Agent?.Enabled}"))}");
             }
             foreach (var gone in last.Keys.Where(c => c.IsDestroyed).ToList())
             {
@@ -73,14 +76,22 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
                 last.Remove(gone);
             }
             if (memoryAfterWarmUp == 0 && now >= 120f) memoryAfterWarmUp = Memory();
+            if (progress != null && (int)now % 60 == 0)
+                File.AppendAllText(progress, $"{now / 60:F0} min: {live.Count} live, allowance {spawner.RandomTotalBuyers}, cap {spawner.LimitCharacter}, {served} served, {GC.GetTotalMemory(false) / 1024} KB{Environment.NewLine}");
         }
 
+        // Then the door closes and nobody new comes: once the last customer is gone the store
+        // holds what it held after the first minutes, so nothing of a visit stays behind.
+        int most = m.Customers().Count;
+        spawner.Enabled = false;
+        m.Flags.IsClosed = true;
+        m.Until(() => m.Customers().Count == 0, 600, "every customer leaves the closed store");
         long memoryAtEnd = Memory();
-        output.WriteLine($"{minutes} min: {spawner.nPCs.Count} customers, {served} served, at most {maxLive} at once, memory {memoryAfterWarmUp / 1024} KB after 2 min, {memoryAtEnd / 1024} KB at the end");
+        output.WriteLine($"{minutes} min: {spawner.nPCs.Count} customers, {served} served, at most {maxLive} at once ({most} at the end), memory {memoryAfterWarmUp / 1024} KB after 2 min, {memoryAtEnd / 1024} KB once all left");
         Assert.True(served > 0, "customers are served");
         Assert.Empty(m.World.Log.At(LogLevel.Error));
-        Assert.True(memoryAtEnd - memoryAfterWarmUp < 16L * 1024 * 1024, $"memory grew from {memoryAfterWarmUp} to {memoryAtEnd}");
-        Assert.True(side.TotalClients >= 0);
+        Assert.Equal(0, spawner.TotalItems);
+        Assert.True(memoryAtEnd - memoryAfterWarmUp < 8L * 1024 * 1024, $"memory grew from {memoryAfterWarmUp} to {memoryAtEnd}");
     }
 
     private static long Memory()
@@ -110,3 +121,6 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
         }
     }
 }
+
+[CollectionDefinition(nameof(Soak), DisableParallelization = true)]
+public sealed class Soak;
