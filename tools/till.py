@@ -126,7 +126,7 @@ def cash_desk():
     ])
     bills = [money_button(v, c, bill_shape(col), i, 0) for i, (v, c, col) in enumerate(BILLS)]
     coins = [money_button(v, c, coin_shape(col, d), i, 1) for i, (v, c, col, d) in enumerate(COINS)]
-    tray = obj("MoneyTray", [0.02, top, 0.0], [0, 20, 0], active=False, comps=[
+    tray = obj("MoneyTray", [0.1, top, -0.15], [0, 20, 0], active=False, comps=[
         shape("Box", [0.36, 0.008, 0.34], ["#37474F"], [0.11, 0.004, 0.17]),
     ], children=bills + coins + [
         obj("Hint", [0.11, 0.05, 0.36], [30, 180, 0], comps=[label("GIVE CHANGE", 0.03, "#FFFFFF")]),

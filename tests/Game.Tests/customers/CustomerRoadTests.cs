@@ -35,7 +35,10 @@ public class CustomerRoadTests : MarketTest
 
         watch.Until(() => first.Arrived, 60, "the customer reaches the window");
         Assert.True(first.Position.Z > 5.5f, "it waits outside, at the window");
-        watch.Until(() => first.IsHoldWaiting, 90, "it reaches the fridge and starts picking");
+        // A customer may refuse a price and walk out (a chance per piece); the first who stays is followed.
+        VarnNPC.NPC? buyer = null;
+        watch.Until(() => (buyer = m.Customers().FirstOrDefault(c => !c.IsDestroyed && c.IsHoldWaiting)) != null, 180, "a customer reaches the fridge and starts picking");
+        first = buyer!;
         Assert.Same(fridge, first.SelectedShelf);
         Assert.True(fridge.IsOnUse);
         int before = fridge.TotalItems, storeBefore = m.Hub.TotalItems;

@@ -89,7 +89,7 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
         long memoryAtEnd = Memory();
         output.WriteLine($"{minutes} min: {spawner.nPCs.Count} customers, {served} served, at most {maxLive} at once ({most} at the end), memory {memoryAfterWarmUp / 1024} KB after 2 min, {memoryAtEnd / 1024} KB once all left");
         Assert.True(served > 0, "customers are served");
-        Assert.Empty(m.World.Log.At(LogLevel.Error));
+        Assert.Empty(m.Errors());
         Assert.Equal(0, spawner.TotalItems);
         Assert.True(memoryAtEnd - memoryAfterWarmUp < 8L * 1024 * 1024, $"memory grew from {memoryAfterWarmUp} to {memoryAtEnd}");
     }
