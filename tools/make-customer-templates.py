@@ -114,11 +114,14 @@ def person(name, height, width, skin, shirt, trousers, shoes, hair, style, extra
     ], children=basket_slots)
     # The card keeps the scale it lies with at the till's card spot, (0.25, 0.2, 0.25), from the
     # start, and its model is drawn that much larger, so it is a card's size in the hand and there.
-    card = obj("Bankcard", [hand_x - 0.04, hand_y + 0.05, 0.12], [0, 0, 80], active=False, scale=[0.25, 0.2, 0.25], comps=[
+    # The card and the cash are held out at chest height over the counter's edge, where the
+    # cashier sees them above the counter and can tap them.
+    held_out = [hand_x * 0.5, neck - 0.05, 0.35]
+    card = obj("Bankcard", held_out, [0, 0, 80], active=False, scale=[0.25, 0.2, 0.25], comps=[
         shape("Box", [0.34, 0.27, 0.024], ["#1D3557", "#F4D35E"], parts=[part("Box", [0.08, 0.075, 0.032], [-0.08, 0.025, 0], 1)]),
         box_collider([0.48, 0.45, 0.16]),
     ])
-    cash = obj("CashHandy", [hand_x - 0.04, hand_y + 0.05, 0.12], active=False, comps=[
+    cash = obj("CashHandy", held_out, active=False, comps=[
         shape("Box", [0.15, 0.008, 0.07], ["#7BC67E", "#2D6A4F"], parts=[part("Box", [0.03, 0.01, 0.03], [0, 0.001, 0], 1)]),
         box_collider([0.18, 0.06, 0.1]),
     ])

@@ -20,7 +20,7 @@ SLOT_X, SLOT_Z0, SLOT_STEP, SLOTS = 0.2, 0.15, 0.16, 6
 END_SLOTS = [[0.08, TOP, -0.15], [-0.15, TOP, -0.2], [0.2, TOP, -0.3], [-0.02, TOP, -0.42]]
 CARD_SPOT = [-0.15, TOP, 0.95]
 DESK = [-1.38, 0, -0.6]
-DESK_W, DESK_H, DESK_D = 0.62, 1.0, 0.7
+DESK_W, DESK_H, DESK_D = 0.62, 1.0, 0.9
 
 # Bills in the till's order (50, 20, 10, 5, 1) and coins (0.01, 0.05, 0.10, 0.20, 0.50).
 BILLS = [("50", "Fifty_Dollar", "#2E7D32"), ("20", "Twent_Dollar", "#558B2F"), ("10", "Ten_Dollar", "#00897B"),
@@ -84,7 +84,8 @@ def money_button(value, component, model, i, row):
     """One bill or coin of the tray: tapped while change is given, it hands over one of its kind."""
     x = -0.02 + 0.065 * i
     z = 0.24 if row == 0 else 0.1
-    return obj(component, [x, 0, z], comps=[
+    # On the tray's top, not sunk in it.
+    return obj(component, [x, 0.008, z], comps=[
         model,
         box_collider([0.06, 0.03, 0.12 if row == 0 else 0.06], [0, 0.015, 0]),
         {"type": f"Tarnovel.{component}"},
@@ -113,7 +114,7 @@ def cash_desk():
         ]),
         box_collider([3.6, 0.6, 4.0]),
     ])
-    register = obj("Register", [-0.14, top, -0.08], [0, 200, 0], comps=[
+    register = obj("Register", [-0.12, top, 0.3], [0, 200, 0], comps=[
         shape("Box", [0.42, 0.1, 0.36], ["#4B5563", "#1F2937", "#9FE8A8"], [0, 0.05, 0], [
             part("Box", [0.38, 0.08, 0.2], [0, 0.13, 0.05], 0, [15, 0, 0]),
             part("Box", [0.3, 0.012, 0.14], [0, 0.175, 0.06], 1, [15, 0, 0]),
@@ -126,10 +127,10 @@ def cash_desk():
     ])
     bills = [money_button(v, c, bill_shape(col), i, 0) for i, (v, c, col) in enumerate(BILLS)]
     coins = [money_button(v, c, coin_shape(col, d), i, 1) for i, (v, c, col, d) in enumerate(COINS)]
-    tray = obj("MoneyTray", [0.1, top, -0.15], [0, 20, 0], active=False, comps=[
+    tray = obj("MoneyTray", [0.02, top, -0.33], active=False, comps=[
         shape("Box", [0.36, 0.008, 0.34], ["#37474F"], [0.11, 0.004, 0.17]),
     ], children=bills + coins + [
-        obj("Hint", [0.11, 0.05, 0.36], [30, 180, 0], comps=[label("GIVE CHANGE", 0.03, "#FFFFFF")]),
+        obj("Hint", [0.11, 0.03, -0.03], [30, 180, 0], comps=[label("GIVE CHANGE", 0.03, "#FFFFFF")]),
     ])
     return obj("CashDesk", DESK, comps=[body, box_collider([DESK_W + 0.04, top, DESK_D + 0.04], [0, top / 2, 0])],
                children=[register, tray])
