@@ -95,7 +95,7 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
         bool nowActive = ActiveInHierarchy;
-        if (wasActive != nowActive) World.ActivityChanged(this, nowActive);
+        if (wasActive != nowActive) World.Lifecycle.ActivityChanged(this, nowActive);
     }
 
     /// <summary>Sets the flag without any calls; only for objects still being built.</summary>
@@ -182,7 +182,7 @@ public sealed class SceneObject
         }
         MarkDirty();
         bool nowActive = ActiveInHierarchy;
-        if (wasActive != nowActive) World.ActivityChanged(this, nowActive);
+        if (wasActive != nowActive) World.Lifecycle.ActivityChanged(this, nowActive);
     }
 
     public void SetSiblingIndex(int index)
@@ -355,13 +355,13 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => ComponentList;
 
-    public T AddComponent<T>() where T : Component, new() => (T)World.AddComponent(this, new T());
+    public T AddComponent<T>() where T : Component, new() => (T)World.Lifecycle.Add(this, new T());
 
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.FullName} is not a component type");
-        return World.AddComponent(this, (Component)Activator.CreateInstance(type)!);
+        return World.Lifecycle.Add(this, (Component)Activator.CreateInstance(type)!);
     }
 
     public T? GetComponent<T>() where T : class

@@ -181,7 +181,7 @@ public sealed class UiSystem
         {
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
             try { call(handler); }
-            catch (Exception ex) { _world.ReportException(c, name, ex); }
+            catch (Exception ex) { _world.Lifecycle.ReportException(c, name, ex); }
         }
     }
 
