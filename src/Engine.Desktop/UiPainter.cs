@@ -29,7 +29,7 @@ internal sealed class UiPainter
             if (field.Placeholder != null && !string.IsNullOrEmpty(field.TextView?.Text)) _hiddenPlaceholders.Add(field.Placeholder);
 
         // Lay out again at draw time: objects shown during this frame's calls need their rectangles now.
-        world.Ui.Layout(windowSize);
+        world.Ui.LayoutForDrawing(windowSize);
         foreach (var canvas in world.Ui.Canvases)
         {
             if (!canvas.Enabled) continue;

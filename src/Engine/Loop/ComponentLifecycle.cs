@@ -25,7 +25,14 @@ internal sealed class ComponentLifecycle
     // Destroyed components leave the call lists at the end of the frame, in one pass.
     private bool _listsHoldDestroyed;
 
-    public ComponentLifecycle(World world) => _world = world;
+    public ComponentLifecycle(World world)
+    {
+        _world = world;
+        Registry = new ComponentRegistry(() => _allComponents);
+    }
+
+    /// <summary>The sets of components by type, told of every add and destroy here.</summary>
+    public ComponentRegistry Registry { get; }
 
     // ================================================================ coming and waking
 
@@ -39,8 +46,10 @@ internal sealed class ComponentLifecycle
         if (hooks.Frame) _frameList.Add(c);
         if (hooks.LateFrame) _lateList.Add(c);
         if (hooks.PhysicsStep) _physicsList.Add(c);
+        bool prototype = World.IsPrototype(obj);
+        if (!prototype) Registry.Added(c);
         if (_batchDepth > 0) _batchWake.Add(c);
-        else if (obj.ActiveInHierarchy && !World.IsPrototype(obj)) Wake(c);
+        else if (obj.ActiveInHierarchy && !prototype) Wake(c);
         return c;
     }
 
@@ -182,6 +191,7 @@ internal sealed class ComponentLifecycle
         _world.DelayedCalls.Cancel(c, null);
         _world.Tweens.KillTarget(c);
         c.Owner.ComponentList.Remove(c);
+        Registry.Removed(c);
         // Every list's walk skips destroyed components; taking each out one by one here
         // would make unloading a scene quadratic.
         _listsHoldDestroyed = true;

@@ -47,6 +47,8 @@ public sealed class World
 
     public Log Log { get; }
     internal ComponentLifecycle Lifecycle { get; }
+    /// <summary>Components by type, kept as they come and go, for code that looks at all of one kind every frame.</summary>
+    internal ComponentRegistry Registry => Lifecycle.Registry;
     public Clock Clock { get; } = new();
     public SeededRandom Random { get; }
     public PreferenceStore Prefs { get; }

@@ -11,6 +11,8 @@ public sealed class SceneObject
     private string _name;
     private int _layer;
     private bool _activeSelf = true;
+    // Kept in step with the parents' flags as they change, so asking costs nothing.
+    private bool _activeInHierarchy = true;
     private SceneObject? _parent;
     private readonly List<SceneObject> _children = new();
     internal readonly List<Component> ComponentList = new();
@@ -87,19 +89,32 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (_parent == null || _parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public void SetActive(bool active)
     {
         if (IsDestroyed || _activeSelf == active) return;
-        bool wasActive = ActiveInHierarchy;
+        bool wasActive = _activeInHierarchy;
         _activeSelf = active;
-        bool nowActive = ActiveInHierarchy;
-        if (wasActive != nowActive) World.Lifecycle.ActivityChanged(this, nowActive);
+        RefreshActiveInHierarchy();
+        if (wasActive != _activeInHierarchy) World.Lifecycle.ActivityChanged(this, _activeInHierarchy);
     }
 
     /// <summary>Sets the flag without any calls; only for objects still being built.</summary>
-    internal void SetActiveSilently(bool active) => _activeSelf = active;
+    internal void SetActiveSilently(bool active)
+    {
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Recomputes the cached state here and below; a subtree whose top did not change is already right.</summary>
+    private void RefreshActiveInHierarchy()
+    {
+        bool now = _activeSelf && (_parent == null || _parent._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        foreach (var child in _children) child.RefreshActiveInHierarchy();
+    }
 
     // ---------------------------------------------------------------- hierarchy
 
@@ -155,7 +170,7 @@ public sealed class SceneObject
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        bool wasActive = ActiveInHierarchy;
+        bool wasActive = _activeInHierarchy;
         var scene = Scene;
 
         if (_parent != null) _parent._children.Remove(this);
@@ -181,8 +196,8 @@ public sealed class SceneObject
             _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
         MarkDirty();
-        bool nowActive = ActiveInHierarchy;
-        if (wasActive != nowActive) World.Lifecycle.ActivityChanged(this, nowActive);
+        RefreshActiveInHierarchy();
+        if (wasActive != _activeInHierarchy) World.Lifecycle.ActivityChanged(this, _activeInHierarchy);
     }
 
     public void SetSiblingIndex(int index)
@@ -462,5 +477,6 @@ public sealed class SceneObject
         if (_parent != null) _parent._children.Remove(this);
         else Scene?.Roots.Remove(this);
         _parent = null;
+        RefreshActiveInHierarchy();
     }
 }
