@@ -7,6 +7,8 @@ set -euo pipefail
 root=$(cd "$(dirname "$0")/.." && pwd)
 out="$root/assets/icons/FloorTiles.png"
 tile=48 cols=24 rows=20
+tmp=$(mktemp -d)
+trap 'rm -rf "$tmp"' EXIT
 png="-strip +set date:create +set date:modify -define png:exclude-chunks=date,time"
 
 # One 2 x 2 block: two cream tiles and two pale grey ones, each with a thin grout line.
@@ -15,7 +17,6 @@ convert -size $((tile * 2))x$((tile * 2)) xc:"#d9d4c7" \
 	-fill "#f7f3ea" -draw "rectangle $((tile + 1)),$((tile + 1)) $((tile * 2 - 2)),$((tile * 2 - 2))" \
 	-fill "#e6e8ea" -draw "rectangle $((tile + 1)),1 $((tile * 2 - 2)),$((tile - 2))" \
 	-fill "#e6e8ea" -draw "rectangle 1,$((tile + 1)) $((tile - 2)),$((tile * 2 - 2))" \
-	/tmp/floor-block.png
-convert -size $((tile * cols))x$((tile * rows)) tile:/tmp/floor-block.png $png "PNG24:$out"
-rm -f /tmp/floor-block.png
+	"$tmp/block.png"
+convert -size $((tile * cols))x$((tile * rows)) "tile:$tmp/block.png" $png "PNG24:$out"
 echo "wrote $out"

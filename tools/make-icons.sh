@@ -18,10 +18,14 @@ ink="#2b2b33"
 # always writes the same bytes.
 png="-strip +set date:create +set date:modify -define png:exclude-chunks=date,time"
 
+# Every icon written, for the check at the end (other tools write pictures here too).
+made=()
+
 # card NAME LABEL FILL EDGE DRAWING...: a good or a piece of furniture.
 card() {
 	_name=$1 _label=$2 _fill=$3 _edge=$4
 	shift 4
+	made+=("$out/$_name.png")
 	convert -size 256x256 xc:none \
 		-fill "$_fill" -stroke "$_edge" -strokewidth 6 -draw "roundrectangle 6,6 249,249 40,40" \
 		-stroke "$ink" -strokewidth 4 "$@" \
@@ -32,6 +36,7 @@ card() {
 hud() {
 	_name=$1
 	shift
+	made+=("$out/$_name.png")
 	convert -size 256x256 xc:none "$@" $png "PNG32:$out/$_name.png"
 }
 # Round joins and caps go in each drawing: this convert has no option for them.
@@ -266,7 +271,7 @@ hud Logo \
 # --- Check -------------------------------------------------------------------
 
 bad=0
-for f in "$out"/*.png; do
+for f in "${made[@]}"; do
 	size=$(wc -c <"$f")
 	dims=$(identify -format "%wx%h" "$f")
 	if [ "$dims" != 256x256 ] || [ "$size" -ge 40960 ]; then
@@ -274,5 +279,5 @@ for f in "$out"/*.png; do
 		bad=1
 	fi
 done
-[ $bad = 0 ] && echo "make-icons: $(ls "$out"/*.png | wc -l) icons in $out"
+[ $bad = 0 ] && echo "make-icons: ${#made[@]} icons in $out"
 exit $bad

@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the store's templates and the view scenes from the tables below.
 
-    assets/templates/StoreRoom.template.json   the store room, its street and its fixtures
+    assets/templates/StoreRoom.template.json   the store room and its fixtures
+    assets/templates/Street.template.json      the street in front of it, placed in the store room
     assets/templates/goods/<Name>.template.json  one product piece each
     assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot
     tests/scenes/StoreRoomView.scene.json        a camera and the store, to look at it
@@ -311,6 +312,7 @@ def main():
     write(ROOT, "assets/templates/furniture/ShelfSnacks.template.json", shelf())
     write(ROOT, "assets/templates/furniture/PlantPot.template.json", plant_pot())
     write(ROOT, "assets/templates/StoreRoom.template.json", storeroom.store_room())
+    write(ROOT, "assets/templates/Street.template.json", storeroom.street())
     write(ROOT, "tests/scenes/StoreRoomView.scene.json", {"objects": [
         camera([0, 1.6, 4.3], [8, 180, 0]),
         {"template": "StoreRoom"},

@@ -314,6 +314,7 @@ def decorations():
 
 
 def street():
+    """The street in front of the store, a template of its own placed inside the store room."""
     dashes = [part("Plane", [2.0, 1, 0.15], [x, 0.01, 0], 1) for x in range(-28, 29, 5)]
     buildings = []
     for name, x, w, h, color in [("BuildingA", -15, 8, 7, "#E9C46A"), ("BuildingB", -5.5, 9, 9.5, "#A8DADC"),
@@ -348,7 +349,7 @@ def street():
             box_collider([60, 0.1, depth], [0, -0.05, 0]),
         ])
 
-    return obj("Street", children=[
+    return obj(children=[
         obj("Grass", [0, -0.02, 0], comps=[shape("Plane", [90, 1, 70], ["#9DBF7A"])]),
         ground("Pavement", 6.9, 3.4, "#CFCBC4", [part("Box", [60, 0.12, 0.2], [0, 0.0, 1.6], 1)], "#A8A49C"),
         ground("Road", 11.6, 6.0, "#4A4D52", dashes),
@@ -428,6 +429,6 @@ def store_room():
         fixtures(),
         decorations(),
         facade(),
-        street(),
+        obj("Street", template="Street"),
         markers(),
     ])
