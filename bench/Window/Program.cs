@@ -15,7 +15,7 @@ namespace Storekeeper.WindowBench;
 /// under Xvfb and prints the ratios). Each case prints one line of <c>key=value</c> figures.
 /// <code>
 /// Storekeeper.WindowBench CASE [--frames N] [--warmup N] [--launch] [--data-dir DIR] [--screenshot FILE]
-/// Storekeeper.WindowBench compare BEFORE.png AFTER.png
+/// Storekeeper.WindowBench compare BEFORE.png AFTER.png [DIFFERENCES.png]
 /// </code>
 /// Cases: blank (plain raylib, nothing drawn), cubes-unlit and cubes-lit (plain raylib, 200
 /// cubes with raylib's own shader or the engine's lighting shader), engine-cubes (the same
@@ -36,7 +36,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == "compare") return Compare(args[1], args[2]);
+        if (args.Length is 3 or 4 && args[0] == "compare") return Compare(args[1], args[2], args.Length == 4 ? args[3] : null);
         if (args.Length == 0)
         {
             Console.Error.WriteLine("usage: Storekeeper.WindowBench blank|cubes-unlit|cubes-lit|engine-cubes|store [--frames N] [--warmup N] [--launch] [--data-dir DIR] [--screenshot FILE]");
@@ -286,7 +286,7 @@ public static class Program
     /// colour moved by more than a few levels in any channel, and the largest move. Non-zero
     /// exit when more than 0.5 % of the pixels moved that much.
     /// </summary>
-    private static int Compare(string before, string after)
+    private static int Compare(string before, string after, string? differencePath)
     {
         const int Levels = 8;
         const double AllowedShare = 0.005;
@@ -308,9 +308,12 @@ public static class Program
                     int d = 0;
                     for (int ch = 0; ch < 3; ch++) d = Math.Max(d, Math.Abs(pa[i * 4 + ch] - pb[i * 4 + ch]));
                     if (d > Levels) moved++;
+                    // The picture of the differences: moved pixels in red over a faint copy of the first.
+                    for (int ch = 0; ch < 3; ch++) pb[i * 4 + ch] = d > Levels ? (byte)(ch == 0 ? 255 : 0) : (byte)(pa[i * 4 + ch] / 4);
                     largest = Math.Max(largest, d);
                 }
             }
+            if (differencePath != null) Raylib.ExportImage(b, differencePath);
             double share = (double)moved / total;
             Console.WriteLine(FormattableString.Invariant($"compare moved_share={share:P3} largest_level_change={largest} allowed_share={AllowedShare:P1}"));
             return share <= AllowedShare ? 0 : 1;

@@ -25,8 +25,8 @@ internal sealed class UiPainter
     public void Draw(World world, Vector2 windowSize)
     {
         _hiddenPlaceholders.Clear();
-        foreach (var field in world.FindAll<UiInputField>())
-            if (field.Placeholder != null && !string.IsNullOrEmpty(field.TextView?.Text)) _hiddenPlaceholders.Add(field.Placeholder);
+        foreach (var field in world.Registry.Of<UiInputField>().Items)
+            if (field.IsActiveAndEnabled && field.Placeholder != null && !string.IsNullOrEmpty(field.TextView?.Text)) _hiddenPlaceholders.Add(field.Placeholder);
 
         // Lay out again at draw time: objects shown during this frame's calls need their rectangles now.
         world.Ui.LayoutForDrawing(windowSize);
@@ -88,8 +88,7 @@ internal sealed class UiPainter
     {
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
         float size = MathF.Max(1, text.FontSize * _scale);
-        var lines = _text.Lines(Runs(text.Text, text.Color), size, box.Width);
-        _text.Draw(lines, size, box, text.Alignment);
+        _text.Draw(_text.LayOut(text.Text, text.Color, size, box.Width), size, box, text.Alignment);
     }
 
     internal static List<(string Text, Color Color)> Runs(string text, Color baseColor) =>
@@ -98,12 +97,21 @@ internal sealed class UiPainter
     /// <summary>The key that also presses a button, in a small badge at its top-right corner.</summary>
     private void DrawShortcut(Key key, UiRectangle box)
     {
-        string label = KeyLabel(key);
+        string label = CachedKeyLabel(key);
         float size = MathF.Max(10, 22 * _scale);
         float width = _text.Measure(label, size) + size * 0.6f;
         var badge = new UiRectangle(box.X + box.Width - width - 4 * _scale, box.Y + 4 * _scale, width, size * 1.2f);
         Raylib.DrawRectangleRounded(new Rectangle(badge.X, badge.Y, badge.Width, badge.Height), 0.3f, 6, new Raylib_cs.Color(20, 20, 20, 170));
-        _text.Draw(_text.Lines([(label, Color.White)], size, 0), size, badge, TextAlignment.Center);
+        _text.Draw(_text.LayOut(label, Color.White, size, 0), size, badge, TextAlignment.Center);
+    }
+
+    private readonly Dictionary<Key, string> _keyLabels = new();
+
+    /// <summary>The badge text of a key, made once per key rather than every frame.</summary>
+    private string CachedKeyLabel(Key key)
+    {
+        if (!_keyLabels.TryGetValue(key, out var label)) _keyLabels[key] = label = KeyLabel(key);
+        return label;
     }
 
     internal static string KeyLabel(Key key) => key switch
