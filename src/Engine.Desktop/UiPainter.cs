@@ -56,7 +56,9 @@ internal sealed class UiPainter
         }
         bool clips = rect != null && obj.GetComponent<UiScrollView>() is { Enabled: true };
         if (clips) PushClip(RectOf(rect!));
-        foreach (var child in obj.Children) DrawNode(child);
+        // Indexed: a foreach over the read-only list would make an enumerator per object per frame.
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i]);
         if (clips) PopClip();
     }
 

@@ -11,7 +11,8 @@ internal sealed class ComponentSet<T> : IComponentSet where T : class
     // Destroyed ones leave in one pass the next time the list is read: an unload stays linear.
     private bool _holdsDestroyed;
 
-    public IReadOnlyList<T> Items
+    // A List, not an interface: a foreach over it every frame then makes no enumerator.
+    public List<T> Items
     {
         get
         {

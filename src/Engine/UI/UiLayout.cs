@@ -59,26 +59,27 @@ internal sealed class UiLayout
             r.CanvasRect = rect;
             r.ScreenRect = new UiRectangle(rect.X * _scale, rect.Y * _scale, rect.Width * _scale, rect.Height * _scale);
             r.ClipRect = clip;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
                 if (c is UiImage or UiText) Targets.Add((c, r));
             if (Enabled(obj.GetComponent<UiScrollView>()) != null)
                 clip = clip is { } outer ? outer.Intersect(r.ScreenRect) : r.ScreenRect;
         }
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
             if (c is UiButton b) Buttons.Add(b);
 
         var children = obj.Children;
         if (group == null || r == null)
         {
-            foreach (var child in children) Visit(child, rect, null, clip);
+            for (int i = 0; i < children.Count; i++) Visit(children[i], rect, null, clip);
             return;
         }
         // Placements come in the children's order, for those the group lays out.
         var placements = RentPlacements();
         PlaceChildren(group, children, rect, placements);
         int next = 0;
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             UiRectangle? p = next < placements.Count && placements[next].Obj == child ? placements[next++].Rect : null;
             Visit(child, rect, p, clip);
         }
@@ -139,9 +140,9 @@ internal sealed class UiLayout
     {
         int n = 0;
         float along = 0;
-        foreach (var child in children)
+        for (int i = 0; i < children.Count; i++)
         {
-            if (LaidOut(child) is not { } r) continue;
+            if (LaidOut(children[i]) is not { } r) continue;
             n++;
             if (g.Direction != LayoutDirection.Grid)
             {
@@ -182,8 +183,9 @@ internal sealed class UiLayout
             rect.Width - g.PaddingLeft - g.PaddingRight, rect.Height - g.PaddingTop - g.PaddingBottom);
         float x = inner.X, y = inner.Y;
         int index = 0, columns = Columns(g, rect.Width);
-        foreach (var obj in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var obj = children[i];
             if (LaidOut(obj) is not { } r) continue;
             var size = Measure(r);
             switch (g.Direction)
