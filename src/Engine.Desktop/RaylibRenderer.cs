@@ -61,6 +61,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var settings = Settings(world);
         float scale = settings.EffectiveRenderScale;
         int viewWidth = Math.Max(1, (int)(width * scale)), viewHeight = Math.Max(1, (int)(height * scale));
+        PrefetchPictures(world);
         var camera = Camera.Main(world);
         var background = Colors.ToRaylib(camera?.Background ?? Color.Black);
 
@@ -97,6 +98,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
         Raylib.EndDrawing();
         _text.EndFrame();
+    }
+
+    private int _shapesSeen = -1, _imagesSeen = -1;
+
+    /// <summary>
+    /// When shapes or images have come, starts decoding the pictures of those in view of the
+    /// tree, all at once on worker threads: a new scene's first frame then waits for the
+    /// slowest picture, not for each in turn.
+    /// </summary>
+    private void PrefetchPictures(World world)
+    {
+        var shapes = world.Registry.Of<ShapeRenderer>();
+        var images = world.Registry.Of<UiImage>();
+        if (shapes.Version == _shapesSeen && images.Version == _imagesSeen) return;
+        _shapesSeen = shapes.Version;
+        _imagesSeen = images.Version;
+        foreach (var r in shapes.Items)
+            if (r.Owner.ActiveInHierarchy)
+                foreach (var m in r.Materials) _textures.Prefetch(m?.Texture);
+        foreach (var image in images.Items)
+            if (image.Owner.ActiveInHierarchy) _textures.Prefetch(image.Picture);
     }
 
     /// <summary>The settings of the first active object that has them, as a search of the tree would find.</summary>

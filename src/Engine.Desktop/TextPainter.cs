@@ -29,9 +29,17 @@ internal sealed class TextPainter : IDisposable
         }
         else
         {
-            var texture = Font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Font = Font with { Texture = texture };
+            // The atlas's mipmaps are made on the CPU: the GPU's own pass costs a software
+            // renderer a shader build at launch.
+            var atlas = Raylib.LoadImageFromTexture(Font.Texture);
+            Mipmaps.Add(ref atlas);
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadTexture(Font.Texture);
+                Font = Font with { Texture = texture };
+            }
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
     }
