@@ -341,7 +341,7 @@ public sealed class PhysicsWorld
             if (!body.IsKinematic && body.IsActiveAndEnabled) MoveBody(body, dt);
         }
         RefreshAll(checkParameters: false);
-        _triggers.Update(_moving, _grid, ref _stamp, _stepBuffer);
+        _triggers.Update(_moving, _statics, _grid, _movingGrid, ref _stamp, _stepBuffer);
         foreach (var (own, other) in _newContacts)
         {
             _world.CallOn(own.Owner, c => c.OnCollided(other), "OnCollided");
