@@ -52,7 +52,7 @@ public class NavigationBenchmarks
     {
         var targets = (_round++ & 1) == 0 ? _there : _back;
         for (int i = 0; i < AgentCount; i++) _agents[i].SetDestination(targets[i]);
-        _world.Step(1f / 60f);
+        _world.Step(Clock.DefaultFrameStep);
     }
 
     /// <summary>One path from corner to corner of the store, through the aisles and around the fixtures.</summary>

@@ -4,7 +4,7 @@
     assets/templates/StoreRoom.template.json   the store room and its fixtures
     assets/templates/Street.template.json      the street in front of it, placed in the store room
     assets/templates/goods/<Name>.template.json  one product piece each
-    assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot
+    assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot and their ghosts
     tests/scenes/StoreRoomView.scene.json        a camera and the store, to look at it
     tests/scenes/GoodsView.scene.json            every product on a table, and the furniture
     tests/scenes/WindowTest.scene.json           the window check: everything the window draws
@@ -169,21 +169,78 @@ SHELF_W, SHELF_H, SHELF_D = 1.5, 1.6, 0.5
 SHELF_LEVELS = [0.14, 0.64, 1.14]
 
 
+def placeable(o, name):
+    """A movable unit: its catalogue identity, its placement ghost and its saved-world line.
+    A unit built into the store room keeps a line too: its slot records are keyed by it, and
+    the restore moves the unit the scene already made instead of making a second one."""
+    o["components"].append({"type": "VarnReference", "Interactable": f"template:{name}Ghost", "ItemName": name, "IconItem": name})
+    return o
+
+
+def ghost(footprint, center):
+    """A see-through stand-in of a unit's footprint, shown where the unit would be placed."""
+    return obj(comps=[
+        shape("Box", footprint, [mat("#4CAF5080", unlit=True)], center),
+        box_collider(footprint, center, trigger=True),
+    ])
+
+
 def on_layer(o, layer):
-    """The whole unit on one layer, so a ray for units meets its levels, tags and door too."""
+    """The whole unit on one layer, so a ray for units meets its levels and tags too."""
     o["layer"] = layer
     for child in o.get("children", []):
         on_layer(child, layer)
     return o
 
 
-def slots(xs, zs):
+def slot_name(level, n):
+    # A slot's record key holds its name and the unit's, not the level's, so each slot of a
+    # unit has a name of its own.
+    return f"Slot{level}-{n}"
+
+
+def slots(level, xs, zs):
     """Twelve empty slot objects, front row first, left to right."""
     out = []
     for z in zs:
         for x in xs:
-            out.append(obj(f"Slot{len(out) + 1}", [x, 0, z]))
+            out.append(obj(slot_name(level, len(out) + 1), [x, 0, z]))
     return out
+
+
+def level_parts(index, unit_size, marker, tag_pos):
+    """What makes a unit's level a shelf level: its slot list, price label, icon and highlight.
+
+    The tag's background "PriceBG" is a direct child of the level and carries the collider the
+    look ray finds; the label "PriceTag" and the product icon sit on it.
+    """
+    w, h, d = unit_size
+    path = f"Level{index}/"
+    level = {
+        "type": "Tarnovel.TriggerShelf",
+        "SlotsMenu": [path + slot_name(index, i + 1) for i in range(12)],
+        "ToggleShelf": f"{path}Highlight",
+        "Prices": [f"{path}PriceBG/PriceTag"],
+        "Icon_Items": f"{path}PriceBG/Icon",
+    }
+    tag = obj("PriceBG", tag_pos, comps=[
+        shape("Box", [0.16, 0.055, 0.006], ["#FFE066"]),
+        box_collider([0.16, 0.055, 0.014]),
+    ], children=[
+        obj("PriceTag", [0.025, 0, -0.005], comps=[label("", 0.036, "#1B1B1B")]),
+        obj("Icon", [-0.052, 0, -0.005], comps=[shape("Quad", [0.042, 0.042, 1], [mat("#FFFFFF", unlit=True)])]),
+    ])
+    highlight = obj("Highlight", active=False, comps=[
+        shape("Box", [w, h, d], [mat("#FFE0664D", unlit=True)], [0, h / 2, 0]),
+    ])
+    return [level, {"type": marker}], [tag, highlight]
+
+
+def unit_parts(levels, item, stand_z):
+    """The unit's own parts: its levels, where a customer stands to pick (facing the front), its catalogue identity."""
+    return [
+        {"type": "Tarnovel.VarnShelf", "Shelfs": levels, "PointTarget": "StandPoint"},
+    ], obj("StandPoint", [0, 0, stand_z])
 
 
 def fridge():
@@ -203,12 +260,14 @@ def fridge():
     levels = []
     xs = [-0.425, -0.255, -0.085, 0.085, 0.255, 0.425]
     for i, y in enumerate(FRIDGE_LEVELS):
-        levels.append(obj(f"Level{i + 1}", [0, y, 0], comps=[
+        name = f"Level{i + 1}"
+        comps, extra = level_parts(i + 1, [w - 0.1, 0.34, d - 0.12], "Tarnovel.Fridege", [-0.36, -0.03, -d / 2 + 0.075])
+        levels.append(obj(name, [0, y, 0], comps=[
             shape("Box", [w - 0.1, 0.02, d - 0.12], ["#C5D3DE"], [0, -0.01, 0.02], [
                 part("Box", [w - 0.1, 0.035, 0.012], [0, 0.0, -d / 2 + 0.085]),
             ]),
             box_collider([w - 0.1, 0.34, d - 0.12], [0, 0.17, 0.02], trigger=True),
-        ], children=slots(xs, [-0.12, 0.13])))
+        ] + comps, children=slots(i + 1, xs, [-0.12, 0.13]) + extra))
     door_h = h - 0.4
     door = obj("Door", [0, 0.15 + door_h / 2, -d / 2 - 0.02], comps=[
         shape("Box", [0.05, door_h, 0.04], ["#DDE3E8", "#9AA5B1"], [-(w / 2 - 0.025), 0, 0], [
@@ -218,14 +277,19 @@ def fridge():
             part("Box", [0.025, 0.5, 0.03], [-(w / 2 - 0.09), 0.05, -0.04], 1),
         ]),
         box_collider([w, door_h, 0.04]),
+        {"type": "Tarnovel.Fride_Door"},
     ], children=[
         obj("Glass", comps=[shape("Box", [w - 0.1, door_h - 0.14, 0.012], ["#CFEAF73C"], [0, -0.01, 0])]),
         # The door swings about its hinge edge.
         obj("Hinge", [w / 2, 0, 0]),
     ])
     sign = obj("HeaderLabel", [0, h - 0.125, -d / 2 - 0.006], comps=[label("COLD DRINKS", 0.11, "#FFFFFF")])
-    return on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])],
-                        children=[interior_back, sign] + levels + [door]), 11)
+    unit, stand = unit_parts([lv["name"] for lv in levels], "FridgeDrinks", -d / 2 - 0.75)
+    fridge_unit = on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])] + unit,
+                               children=[interior_back, sign] + levels + [door, stand]), 11)
+    # The door is a store fixture the player opens, not part of the unit.
+    on_layer(door, 15)
+    return placeable(fridge_unit, "FridgeDrinks")
 
 
 def shelf():
@@ -240,19 +304,16 @@ def shelf():
     levels = []
     xs = [-0.6, -0.36, -0.12, 0.12, 0.36, 0.6]
     for i, y in enumerate(SHELF_LEVELS):
-        levels.append(obj(f"Level{i + 1}", [0, y, 0], comps=[
+        name = f"Level{i + 1}"
+        comps, extra = level_parts(i + 1, [w - 0.08, 0.45, d - 0.04], "Tarnovel.Shelf_Snacks", [0, -0.025, -d / 2 + 0.003])
+        levels.append(obj(name, [0, y, 0], comps=[
             shape("Box", [w - 0.08, 0.025, d - 0.04], ["#E9ECEF", "#ADB5BD"], [0, -0.0125, 0], [
                 part("Box", [w - 0.08, 0.05, 0.015], [0, -0.02, -d / 2 + 0.02], 1),
             ]),
             box_collider([w - 0.08, 0.45, d - 0.04], [0, 0.225, 0], trigger=True),
-        ], children=slots(xs, [-0.1, 0.1]) + [
-            obj("PriceTag", [0, -0.025, -d / 2 + 0.005], comps=[
-                shape("Box", [0.13, 0.055, 0.004], ["#FFE066"], [0, 0, 0.004]),
-                label("0$", 0.04, "#1B1B1B"),
-                box_collider([0.13, 0.055, 0.012], [0, 0, 0.004]),
-            ]),
-        ]))
-    return on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])], children=levels), 11)
+        ] + comps, children=slots(i + 1, xs, [-0.1, 0.1]) + extra))
+    unit, stand = unit_parts([lv["name"] for lv in levels], "ShelfSnacks", -d / 2 - 0.75)
+    return placeable(on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])] + unit, children=levels + [stand]), 11), "ShelfSnacks")
 
 
 def plant_pot():
@@ -271,7 +332,7 @@ def plant_pot():
         part("Cylinder", [0.38, 0.02, 0.38], [0, 0.445, 0], 4),
         part("Sphere", [0.26, 0.22, 0.26], [0, 0.52, 0], 3),
     ] + leaves)
-    return obj(comps=[renderer, box_collider([0.46, 1.0, 0.46], [0, 0.5, 0])])
+    return placeable(obj(comps=[renderer, box_collider([0.46, 1.0, 0.46], [0, 0.5, 0])]), "PlantPot")
 
 
 # ---------------------------------------------------------------- view scenes
@@ -311,6 +372,9 @@ def main():
     write(ROOT, "assets/templates/furniture/FridgeDrinks.template.json", fridge())
     write(ROOT, "assets/templates/furniture/ShelfSnacks.template.json", shelf())
     write(ROOT, "assets/templates/furniture/PlantPot.template.json", plant_pot())
+    write(ROOT, "assets/templates/furniture/FridgeDrinksGhost.template.json", ghost([FRIDGE_W, FRIDGE_H, FRIDGE_D - 0.02], [0, FRIDGE_H / 2, 0.01]))
+    write(ROOT, "assets/templates/furniture/ShelfSnacksGhost.template.json", ghost([SHELF_W, SHELF_H, SHELF_D], [0, SHELF_H / 2, 0]))
+    write(ROOT, "assets/templates/furniture/PlantPotGhost.template.json", ghost([0.46, 1.0, 0.46], [0, 0.5, 0]))
     write(ROOT, "assets/templates/StoreRoom.template.json", storeroom.store_room())
     write(ROOT, "assets/templates/Street.template.json", storeroom.street())
     write(ROOT, "tests/scenes/StoreRoomView.scene.json", {"objects": [

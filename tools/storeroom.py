@@ -123,18 +123,43 @@ def door_leaf(name, hinge_x, side):
         part("Box", [0.03, 0.03, 0.1], [side * (w - 0.16), 1.35, 0], 1),
         part("Box", [0.03, 0.03, 0.1], [side * (w - 0.16), 0.85, 0], 1),
     ]
-    return obj(name, [hinge_x, 0, 0], comps=[
+    return obj(name, [hinge_x, 0, 0], comps=hinged(w, h, 0.06, cx) + [
         shape("Box", [0.06, h, 0.06], [FRAME, "#D9DEE3"], [side * 0.03, h / 2, 0], parts),
     ], children=[
         obj("Glass", comps=[shape("Box", [w - 0.12, h - 0.24, 0.02], [GLASS], [cx, 0.16 + (h - 0.24) / 2, 0])]),
     ])
 
 
+def hinged(w, h, depth, cx):
+    """A door leaf that swings about its hinge when tapped. The kinematic body keeps the leaf
+    out of the walkable floor, so the doorway stays a way in while the closed leaf still
+    stops the player."""
+    return [
+        {"type": "Tarnovel.Helper.Door"},
+        box_collider([w, h, depth], [cx, h / 2, 0]),
+        {"type": "RigidBody", "IsKinematic": True},
+    ]
+
+
+def back_door():
+    """The back room's metal door in its far wall; it turns right round to lie along the wall."""
+    w, h = 1.0, 2.1
+    return obj("DoorOpener", [0.5, 0, -9.3 + T / 2 + 0.03], comps=hinged(w, h, 0.05, -w / 2) + [
+        shape("Box", [w, h, 0.05], ["#8D99A6", "#4B5563"], [-w / 2, h / 2, 0], [
+            part("Box", [0.04, 0.22, 0.05], [-w + 0.12, 1.0, 0.045], 1),
+            part("Box", [w, 0.06, 0.055], [-w / 2, 0.03, 0], 1),
+        ]),
+    ], children=[
+        # Its first child tells the door to sound like metal.
+        obj("CloseStatus"),
+    ])
+
+
 def entrance():
-    # The doors carry no solid collider: the gap between the pillars stays walkable.
+    # The leaves swing inwards: the left one by -90 degrees, the one named with "+" by +90.
     return obj("EntranceDoors", [0, 0, 5 + T / 2], children=[
         door_leaf("DoorLeft", 1.0, -1),
-        door_leaf("DoorRight", -1.0, 1),
+        door_leaf("DoorRight+", -1.0, 1),
         obj("DoorFrame", comps=[shape("Box", [2.0, 0.06, T + 0.02], [FRAME], [0, 2.43, 0])]),
     ])
 
@@ -238,17 +263,28 @@ def open_close_sign():
 
 def trash_bin():
     w, h = 0.6, 0.8
+
+    def lid(name, side):
+        # Each half of the lid hinges on its outer edge and has the two lid states.
+        half = (w + 0.04) / 2
+        return obj(name, [side * half, h, 0], layer=15, comps=[
+            shape("Box", [half, 0.06, w + 0.04], ["#276749", "#F7FAFC"], [-side * half / 2, 0.03, 0], [
+                part("Box", [0.12, 0.02, 0.02], [-side * (half - 0.08), 0.07, 0], 1),
+            ]),
+            {"type": "Animator", "States": ["Idle:1", "OpenLid:0.4", "CloseLid01:0.4"], "DefaultState": "Idle"},
+        ])
     return obj("BoxDestroyer", [5.4, 0, 4.4], layer=15, comps=[
         shape("Box", [w, h, w], ["#2F855A", "#276749", "#F7FAFC"], [0, h / 2, 0], [
-            part("Box", [w + 0.04, 0.06, w + 0.04], [0, h + 0.03, 0], 1),
             part("Box", [w + 0.02, 0.05, w + 0.02], [0, 0.025, 0], 1),
-            part("Box", [0.3, 0.02, 0.02], [0, h + 0.07, 0], 1),
         ]),
         box_collider([w + 0.04, h + 0.06, w + 0.04], [0, (h + 0.06) / 2, 0]),
+        {"type": "Tarnovel.Dumpset", "BodyCap": ["BoxDestroyer/LidLeft", "BoxDestroyer/LidRight"]},
     ], children=[
+        lid("LidLeft", -1),
+        lid("LidRight", 1),
         obj("Label", [0, 0.5, -w / 2 - 0.006], comps=[label("TRASH", 0.13, "#F7FAFC")]),
-        # Boxes dropped over or into the bin meet this.
-        obj("DropTrigger", [0, h, 0], layer=15, comps=[box_collider([w + 0.2, 0.8, w + 0.2], [0, 0.2, 0], trigger=True)]),
+        # Boxes dropped over or into the bin meet this; a box goes only in a trigger of this name.
+        obj("BoxDestroyer", [0, h, 0], layer=15, comps=[box_collider([w + 0.2, 0.8, w + 0.2], [0, 0.2, 0], trigger=True)]),
     ])
 
 
@@ -426,6 +462,7 @@ def store_room():
         blocker("BoxTwo", [0, 0, -5.0 - T / 2], [3.0, 2.6, 0.12], [0, 180, 0], "MORE ROOM SOON"),
         side_room("SideRoomLeft", (8.2, 0), (4.0, 6.0), "-x"),
         side_room("BackRoom", (0, -7.2), (6.0, 4.0), "+z"),
+        back_door(),
         fixtures(),
         decorations(),
         facade(),

@@ -269,8 +269,7 @@ public static class Program
         }
         return DesktopHost.Run(world, new DesktopOptions
         {
-            Width = Width,
-            Height = Height,
+            Size = (Width, Height),
             TargetFps = 0,
             FixedFrameSeconds = FrameSeconds,
             UseAudio = device => world.Audio.Backend = device ?? new SilentAudioBackend(),
@@ -288,8 +287,8 @@ public static class Program
     /// </summary>
     private static int Compare(string before, string after, string? differencePath)
     {
-        const int Levels = 8;
-        const double AllowedShare = 0.005;
+        const int levels = 8;
+        const double allowedShare = 0.005;
         var a = Raylib.LoadImage(before);
         var b = Raylib.LoadImage(after);
         try
@@ -307,16 +306,16 @@ public static class Program
                 {
                     int d = 0;
                     for (int ch = 0; ch < 3; ch++) d = Math.Max(d, Math.Abs(pa[i * 4 + ch] - pb[i * 4 + ch]));
-                    if (d > Levels) moved++;
+                    if (d > levels) moved++;
                     // The picture of the differences: moved pixels in red over a faint copy of the first.
-                    for (int ch = 0; ch < 3; ch++) pb[i * 4 + ch] = d > Levels ? (byte)(ch == 0 ? 255 : 0) : (byte)(pa[i * 4 + ch] / 4);
+                    for (int ch = 0; ch < 3; ch++) pb[i * 4 + ch] = d > levels ? (byte)(ch == 0 ? 255 : 0) : (byte)(pa[i * 4 + ch] / 4);
                     largest = Math.Max(largest, d);
                 }
             }
             if (differencePath != null) Raylib.ExportImage(b, differencePath);
             double share = (double)moved / total;
-            Console.WriteLine(FormattableString.Invariant($"compare moved_share={share:P3} largest_level_change={largest} allowed_share={AllowedShare:P1}"));
-            return share <= AllowedShare ? 0 : 1;
+            Console.WriteLine(FormattableString.Invariant($"compare moved_share={share:P3} largest_level_change={largest} allowed_share={allowedShare:P1}"));
+            return share <= allowedShare ? 0 : 1;
         }
         finally
         {

@@ -1,8 +1,9 @@
 using System.Globalization;
+using Storekeeper.Engine.Desktop;
 
 namespace Storekeeper.App;
 
-/// <summary>The command line: <c>storekeeper [--scene NAME] [--scene-file FILE] [--data-dir DIR] [--headless] [--frames N] [--screenshot FILE] [--script FILE] [--seed N]</c>.</summary>
+/// <summary>The command line; <see cref="Usage"/> lists it.</summary>
 public sealed class AppOptions
 {
     public string? Scene { get; private set; }
@@ -13,10 +14,15 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public string? Script { get; private set; }
     public int Seed { get; private set; } = Environment.TickCount;
+    /// <summary>The window's size from <c>--window WxH</c>; null fits the default to the monitor.</summary>
+    public (int Width, int Height)? Window { get; private set; }
+    public bool Fullscreen { get; private set; }
+    /// <summary>Only print the usage.</summary>
+    public bool Help { get; private set; }
 
     public const string Usage =
         "usage: storekeeper [--scene NAME] [--scene-file FILE] [--data-dir DIR] [--headless] [--frames N]\n" +
-        "                   [--screenshot FILE] [--script FILE] [--seed N]";
+        "                   [--screenshot FILE] [--script FILE] [--seed N] [--window WxH | --fullscreen] [--help]";
 
     /// <summary>Reads the arguments; a bad one gives a message and no options.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -31,6 +37,16 @@ public sealed class AppOptions
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
+                case "--help" or "-h": o.Help = true; return o;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--window":
+                    if (!WindowSize.TryParse(Next(), out var w, out var h))
+                    {
+                        error = $"--window needs a size WIDTHxHEIGHT, from {WindowSize.SmallestWidth}x{WindowSize.SmallestHeight} to {WindowSize.Largest}x{WindowSize.Largest}, like 1280x720";
+                        return null;
+                    }
+                    o.Window = (w, h);
+                    break;
                 case "--scene": o.Scene = Next(); if (o.Scene == null) return Fail(a, out error); break;
                 case "--scene-file": o.SceneFile = Next(); if (o.SceneFile == null) return Fail(a, out error); break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) return Fail(a, out error); break;
@@ -60,6 +76,16 @@ public sealed class AppOptions
         if (o.Headless && o.Screenshot != null)
         {
             error = "--screenshot needs the window; leave out --headless";
+            return null;
+        }
+        if (o.Headless && (o.Window != null || o.Fullscreen))
+        {
+            error = $"{(o.Fullscreen ? "--fullscreen" : "--window")} needs the window; leave out --headless";
+            return null;
+        }
+        if (o.Window != null && o.Fullscreen)
+        {
+            error = "choose one of --window and --fullscreen";
             return null;
         }
         return o;

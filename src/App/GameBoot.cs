@@ -16,23 +16,31 @@ public sealed class GameBoot
     public World World { get; }
     public AppOptions Options { get; }
     public ScriptRunner? Script { get; }
-    public const float FrameSeconds = 1f / 60f;
 
     public static GameBoot Create(AppOptions options)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataDir);
         var log = new Log();
         log.AttachConsole();
-        log.AttachFile(Path.Combine(dataDir, "storekeeper.log"));
+        // A folder that can't be written is no reason not to play: the store runs from memory
+        // and says so, and the log goes to the terminal alone.
+        string logFile = Path.Combine(dataDir, "storekeeper.log");
+        try
+        {
+            log.AttachFile(logFile);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Cannot open the log file {logFile}: {ex.Message.TrimEnd('.')}; logging to the terminal only");
+        }
 
         // The script is read first, so a bad one fails before anything is stored.
-        ScriptRunner? script = options.Script == null ? null : ScriptRunner.Parse(File.ReadAllText(options.Script));
+        ScriptRunner? script = options.Script == null ? null : ScriptRunner.Load(options.Script);
 
         string assets = FindAssets();
         ComponentTypes.Register(typeof(Tarnovel.VarnBackend).Assembly);
         ISceneSource scenes = options.SceneFile != null
-            ? AssetSceneSource.FromText((SceneName(options.SceneFile), File.ReadAllText(options.SceneFile)))
+            ? AssetSceneSource.FromText((SceneName(options.SceneFile), ReadSceneFile(options.SceneFile)))
             : new AssetSceneSource(assets);
 
         var prefs = PreferenceStore.Open(dataDir, log);
@@ -43,6 +51,21 @@ public sealed class GameBoot
         string first = options.Scene ?? (scenes.BuildOrder.Count > 0 ? scenes.BuildOrder[0] : throw new SceneLoadException("The build order is empty"));
         world.Scenes.LoadNow(first);
         return new GameBoot(world, options, script);
+    }
+
+    /// <summary>A scene is well under a megabyte; the cap only keeps a wrong name from reading for ever.</summary>
+    private const int SceneFileSizeLimit = 16 * 1024 * 1024;
+
+    private static string ReadSceneFile(string file)
+    {
+        try
+        {
+            return TextFileReader.Read(file, SceneFileSizeLimit);
+        }
+        catch (IOException ex)
+        {
+            throw new SceneLoadException($"scene file {LogText.Quote(file)}: {ex.Message}");
+        }
     }
 
     private static string SceneName(string file)
@@ -66,28 +89,31 @@ public sealed class GameBoot
 
     public int RunHeadless()
     {
-        var harness = new Harness(World, FrameSeconds);
+        var harness = new Harness(World);
         int limit = Options.Frames ?? int.MaxValue;
         for (int frame = 0; frame < limit && !World.QuitRequested; frame++)
         {
             if (Script != null && !Script.BeforeFrame(harness)) break;
-            World.Step(FrameSeconds);
+            World.Step(Clock.DefaultFrameStep);
         }
         return 0;
     }
 
     public int RunWindow()
     {
-        var harness = new Harness(World, FrameSeconds);
+        var harness = new Harness(World);
         bool scripted = Script != null;
         return DesktopHost.Run(World, new DesktopOptions
         {
             Frames = Options.Frames ?? 0,
+            Size = Options.Window,
+            Fullscreen = Options.Fullscreen,
             ScreenshotPath = Options.Screenshot,
             // A scripted or screenshot run steps fixed frames, so it plays the same every time.
-            FixedFrameSeconds = scripted || Options.Screenshot != null ? FrameSeconds : null,
+            FixedFrameSeconds = scripted || Options.Screenshot != null ? Clock.DefaultFrameStep : null,
             UseAudio = device => World.Audio.Backend = device ?? new SilentAudioBackend(),
             UseScreenshots = take => { if (Script != null) Script.Screenshot = take; },
+            ScriptHoldsAxes = scripted,
             BeforeFrame = scripted ? () => Script!.BeforeFrame(harness) : null,
         });
     }

@@ -13,12 +13,17 @@ public static class Program
             Console.Error.WriteLine(AppOptions.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
         GameBoot? boot;
         try
         {
             boot = GameBoot.Create(options);
         }
-        catch (Exception ex) when (ex is SceneLoadException or HarnessException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is SceneLoadException or HarnessException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine($"storekeeper: {ex.Message}");
             return 1;
@@ -29,7 +34,7 @@ public static class Program
         }
         catch (HarnessException ex)
         {
-            Console.Error.WriteLine($"storekeeper: script {options.Script}: {ex.Message}");
+            Console.Error.WriteLine($"storekeeper: script {LogText.Quote(options.Script!)}: {ex.Message}");
             return 1;
         }
         finally

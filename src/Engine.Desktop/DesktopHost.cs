@@ -23,12 +23,15 @@ public static class DesktopHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        var (width, height) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
+        Raylib.InitWindow(Math.Max(WindowSize.SmallestWidth, width), Math.Max(WindowSize.SmallestHeight, height), options.Title);
         if (!Raylib.IsWindowReady())
         {
             world.Log.Error("The window could not be opened");
             return 1;
         }
+        // The monitor's size is known only once the window library is up.
+        SizeToMonitor(options);
         // Esc belongs to the game (it closes panels), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
@@ -42,6 +45,7 @@ public static class DesktopHost
         var input = new DesktopInput(options.LookSensitivity);
         int frame = 0;
         bool shotAsked = false;
+        bool focused = true;
         try
         {
             while (!Raylib.WindowShouldClose() && !world.QuitRequested)
@@ -54,8 +58,11 @@ public static class DesktopHost
                     shotAsked = true;
                 }
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
-                input.Feed(world.Input);
+                input.Feed(world.Input, feedAxes: !options.ScriptHoldsAxes);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                bool nowFocused = Raylib.IsWindowFocused();
+                if (focused && !nowFocused) world.FocusLost();
+                focused = nowFocused;
                 if (last) break;
             }
             // A run that ended early (closed, quit, script done) still leaves its picture: the frame it ended on.
@@ -74,6 +81,24 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static void SizeToMonitor(DesktopOptions options)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (options.Fullscreen)
+        {
+            if (monitorWidth > 0 && monitorHeight > 0) Raylib.SetWindowSize(monitorWidth, monitorHeight);
+            Raylib.ToggleFullscreen();
+            return;
+        }
+        if (options.Size != null) return;
+        var (width, height) = WindowSize.Fit(monitorWidth, monitorHeight);
+        if (width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight()) return;
+        Raylib.SetWindowSize(width, height);
+        var at = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)at.X + (monitorWidth - width) / 2, (int)at.Y + (monitorHeight - height) / 2);
     }
 
     /// <summary>

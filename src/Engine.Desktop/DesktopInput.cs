@@ -18,20 +18,23 @@ internal sealed class DesktopInput
 
     public DesktopInput(float lookSensitivity) => _lookSensitivity = lookSensitivity;
 
-    public void Feed(InputState input)
+    public void Feed(InputState input, bool feedAxes = true)
     {
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input.SetAxis("Horizontal", Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left));
-        input.SetAxis("Vertical", Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down));
-
-        var (lookX, lookY) = (0f, 0f);
-        if (Raylib.IsMouseButtonDown(MouseButton.Right))
+        if (feedAxes)
         {
-            var delta = Raylib.GetMouseDelta();
-            (lookX, lookY) = LookFromDrag(delta, _lookSensitivity);
+            input.SetAxis("Horizontal", Axis(KeyboardKey.D, KeyboardKey.Right) - Axis(KeyboardKey.A, KeyboardKey.Left));
+            input.SetAxis("Vertical", Axis(KeyboardKey.W, KeyboardKey.Up) - Axis(KeyboardKey.S, KeyboardKey.Down));
+
+            var (lookX, lookY) = (0f, 0f);
+            if (Raylib.IsMouseButtonDown(MouseButton.Right))
+            {
+                var delta = Raylib.GetMouseDelta();
+                (lookX, lookY) = LookFromDrag(delta, _lookSensitivity);
+            }
+            input.SetAxis("RotationX", lookX);
+            input.SetAxis("RotationY", lookY);
         }
-        input.SetAxis("RotationX", lookX);
-        input.SetAxis("RotationY", lookY);
 
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();

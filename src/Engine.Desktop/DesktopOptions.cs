@@ -3,8 +3,10 @@ namespace Storekeeper.Engine.Desktop;
 /// <summary>How <see cref="DesktopHost.Run"/> opens and runs the window.</summary>
 public sealed class DesktopOptions
 {
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    /// <summary>The window's size; null for the default, made smaller where the monitor is (see <see cref="WindowSize.Fit"/>).</summary>
+    public (int Width, int Height)? Size { get; init; }
+    /// <summary>Fill the whole monitor instead of opening a window.</summary>
+    public bool Fullscreen { get; init; }
     public string Title { get; init; } = "Storekeeper";
     public int TargetFps { get; init; } = 60;
     /// <summary>Stop after this many frames; 0 runs until the window is closed or the world quits.</summary>
@@ -17,6 +19,9 @@ public sealed class DesktopOptions
     public float LookSensitivity { get; init; } = 0.1f;
     /// <summary>Given the opened sound device, or null when there is none (use a silent backend then).</summary>
     public Action<IAudioBackend?>? UseAudio { get; init; }
+
+    /// <summary>The walk stick and look pad are a script's, so the keyboard and mouse leave them as it set them.</summary>
+    public bool ScriptHoldsAxes { get; init; }
 
     /// <summary>Called before each frame (a script's next steps); false ends the run.</summary>
     public Func<bool>? BeforeFrame { get; init; }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Storekeeper.Engine.Desktop;
 
 /// <summary>
-/// Lays out and draws coloured text with the shipped TTF (Latin-1 glyphs), falling back to
+/// Lays out and draws coloured text with the shipped TTF (Latin-1 glyphs and "…"), falling back to
 /// raylib's built-in font when the file is missing: lines at '\n', words wrapped to a width,
 /// the block aligned in a rectangle.
 /// </summary>
@@ -18,7 +18,8 @@ internal sealed class TextPainter : IDisposable
     {
         if (File.Exists(fontPath))
         {
-            var codepoints = Enumerable.Range(32, 224).ToArray();
+            // Latin-1, and the "…" that ends a text cut short to fit.
+            var codepoints = Enumerable.Range(32, 224).Append(TextFitting.Ellipsis[0]).ToArray();
             Font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
             _ownsFont = Font.Texture.Id != 0;
         }
@@ -57,7 +58,7 @@ internal sealed class TextPainter : IDisposable
         internal int LastUsed;
     }
 
-    private readonly record struct LayoutKey(string Text, Color Color, float Size, float WrapWidth);
+    private readonly record struct LayoutKey(string Text, Color Color, float Size, float WrapWidth, bool Rich);
 
     // Texts rarely change from one frame to the next: laying each out again every frame cost
     // more than drawing it, and made garbage every frame.
@@ -67,13 +68,17 @@ internal sealed class TextPainter : IDisposable
     private const int KeptLayouts = 256;
     private const int UnusedFramesBeforeDropped = 120;
 
-    /// <summary>The layout of a rich text (see <see cref="RichText"/>) at a size and wrap width, worked out again only when one of them changes.</summary>
-    public Layout LayOut(string richText, Color baseColor, float size, float wrapWidth)
+    /// <summary>
+    /// The layout of a text at a size and wrap width, worked out again only when one of them
+    /// changes; a rich text's colour tags (see <see cref="RichText"/>) colour its runs, a plain
+    /// one is taken as it stands.
+    /// </summary>
+    public Layout LayOut(string text, Color baseColor, float size, float wrapWidth, bool rich = true)
     {
-        var key = new LayoutKey(richText, baseColor, size, wrapWidth);
+        var key = new LayoutKey(text, baseColor, size, wrapWidth, rich);
         if (!_layouts.TryGetValue(key, out var layout))
         {
-            var runs = RichText.Parse(richText, baseColor).Select(r => (r.Text, r.Color)).ToList();
+            var runs = rich ? RichText.Parse(text, baseColor).Select(r => (r.Text, r.Color)).ToList() : [(text, baseColor)];
             var lines = Lines(runs, size, wrapWidth);
             var widths = new float[lines.Count];
             for (int i = 0; i < lines.Count; i++)

@@ -6,7 +6,8 @@ namespace Storekeeper.Engine.Desktop;
 /// <summary>
 /// Draws the UI over the 3D view: active canvases by sort order, each tree in hierarchy
 /// order (parents under their children, earlier siblings under later ones), clipped to the
-/// scroll views it sits in.
+/// scroll views it sits in. A text field's text is clipped to the field and scrolled to its
+/// caret, which blinks while the field has the keyboard.
 /// </summary>
 internal sealed class UiPainter
 {
@@ -14,7 +15,15 @@ internal sealed class UiPainter
     private readonly TextureCache _textures;
     private readonly Stack<UiRectangle> _clips = new();
     private readonly HashSet<UiText> _hiddenPlaceholders = new();
+    private readonly Dictionary<UiText, UiInputField> _fieldViews = new();
+    // Each field's sideways scroll, kept from frame to frame so the text does not jump.
+    private readonly Dictionary<UiInputField, float> _scrolls = new();
+    private readonly List<UiInputField> _gone = new();
+    // Fitted lines, worked out again only when the text, its size or its box changes.
+    private readonly Dictionary<(string Text, float Size, float Min, float Width), (string Shown, float Size)> _fits = new();
+    private const int KeptFits = 256;
     private float _scale = 1;
+    private bool _caretOn;
 
     public UiPainter(TextPainter text, TextureCache textures)
     {
@@ -25,8 +34,19 @@ internal sealed class UiPainter
     public void Draw(World world, Vector2 windowSize)
     {
         _hiddenPlaceholders.Clear();
+        _fieldViews.Clear();
         foreach (var field in world.Registry.Of<UiInputField>().Items)
-            if (field.IsActiveAndEnabled && field.Placeholder != null && !string.IsNullOrEmpty(field.TextView?.Text)) _hiddenPlaceholders.Add(field.Placeholder);
+        {
+            if (!field.IsActiveAndEnabled) continue;
+            if (field.Placeholder != null && !string.IsNullOrEmpty(field.TextView?.Text)) _hiddenPlaceholders.Add(field.Placeholder);
+            if (field.TextView != null) _fieldViews[field.TextView] = field;
+        }
+        _gone.Clear();
+        foreach (var f in _scrolls.Keys)
+            if (f.TextView == null || !_fieldViews.ContainsKey(f.TextView)) _gone.Add(f);
+        foreach (var gone in _gone) _scrolls.Remove(gone);
+        // Half a second on, half a second off, on real time so a paused game still blinks.
+        _caretOn = world.Clock.RealTime % 1.0 < 0.5;
 
         // Lay out again at draw time: objects shown during this frame's calls need their rectangles now.
         world.Ui.LayoutForDrawing(windowSize);
@@ -88,9 +108,62 @@ internal sealed class UiPainter
 
     private void DrawText(UiText text, UiRectangle box)
     {
+        if (_fieldViews.TryGetValue(text, out var field))
+        {
+            DrawFieldText(field, text, box);
+            return;
+        }
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
         float size = MathF.Max(1, text.FontSize * _scale);
+        if (text.MinFontSize > 0)
+        {
+            // One line that fits: the colour tags give way to the text's own colour here.
+            var (shown, fitted) = Fit(text, size, box.Width);
+            _text.Draw(_text.LayOut(shown, text.Color, fitted, 0, rich: false), fitted, box, text.Alignment);
+            return;
+        }
         _text.Draw(_text.LayOut(text.Text, text.Color, size, box.Width), size, box, text.Alignment);
+    }
+
+    /// <summary>A field's text on one line inside the field: aligned while it fits, else scrolled to keep the caret in view.</summary>
+    private void DrawFieldText(UiInputField field, UiText view, UiRectangle box)
+    {
+        var area = field.GetComponent<UiRect>() is { } fieldRect ? RectOf(fieldRect).Intersect(box) : box;
+        float size = MathF.Max(1, view.FontSize * _scale);
+        string value = view.Text;
+        float width = _text.Measure(value, size);
+        float caretWidth = MathF.Max(2, size * 0.06f);
+        float room = area.Width - caretWidth;
+        float caretAt = _text.Measure(value[..Math.Clamp(field.CaretPosition, 0, value.Length)], size);
+        float left;
+        if (width <= room)
+        {
+            _scrolls.Remove(field);
+            left = area.X + (area.Width - width) * TextPainter.Factors(view.Alignment).X;
+        }
+        else
+        {
+            float offset = TextFitting.ScrollToCaret(_scrolls.GetValueOrDefault(field), caretAt, width, room);
+            _scrolls[field] = offset;
+            left = area.X - offset;
+        }
+        PushClip(area);
+        if (value.Length > 0 && view.Color.A > 0)
+            _text.Draw(_text.LayOut(value, view.Color, size, 0, rich: false), size, new UiRectangle(left, area.Y, MathF.Max(width, 1), area.Height), TextAlignment.Left);
+        if (field.IsFocused && _caretOn)
+        {
+            float top = area.Y + (area.Height - size) / 2;
+            Raylib.DrawRectangleRec(new Rectangle(MathF.Round(left + caretAt), top, caretWidth, size), Colors.ToRaylib(view.Color with { A = 1f }));
+        }
+        PopClip();
+    }
+
+    private (string Shown, float Size) Fit(UiText text, float size, float width)
+    {
+        var key = (text.Text, size, text.MinFontSize * _scale, width);
+        if (_fits.TryGetValue(key, out var fit)) return fit;
+        if (_fits.Count >= KeptFits) _fits.Clear();
+        return _fits[key] = TextFitting.FitLine(text.PlainText, size, key.Item3, width, _text.Measure);
     }
 
     internal static List<(string Text, Color Color)> Runs(string text, Color baseColor) =>

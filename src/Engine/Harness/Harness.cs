@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Storekeeper.Engine;
 
 /// <summary>
@@ -9,7 +7,7 @@ namespace Storekeeper.Engine;
 /// </summary>
 public sealed class Harness
 {
-    public Harness(World world, float frameSeconds = 1f / 60f)
+    public Harness(World world, float frameSeconds = Clock.DefaultFrameStep)
     {
         World = world;
         FrameSeconds = frameSeconds;
@@ -20,7 +18,7 @@ public sealed class Harness
 
     /// <summary>Starts a world on a scene of a scene source, with a store and a seed.</summary>
     public static Harness Start(ISceneSource source, string scene, PreferenceStore? store = null, int seed = 1,
-        float frameSeconds = 1f / 60f, string? assetsFolder = null)
+        float frameSeconds = Clock.DefaultFrameStep, string? assetsFolder = null)
     {
         var world = new World(new WorldOptions { Seed = seed, Prefs = store, Scenes = source, AssetsFolder = assetsFolder });
         world.Scenes.LoadNow(scene);
@@ -98,10 +96,37 @@ public sealed class Harness
 
     public Harness Key(string keyName)
     {
-        if (!Enum.TryParse<Key>(keyName, ignoreCase: true, out var key) || key == Engine.Key.None)
-            throw new HarnessException($"No key named \"{keyName}\"");
+        if (!TryKeyName(keyName, out var key)) throw new HarnessException($"No key named \"{LogText.Quote(keyName)}\"");
         World.Input.PressKey(key);
         return this;
+    }
+
+    /// <summary>
+    /// Walks the player in front of an object with the walk stick, along a path on the floor, as
+    /// the game's own walking moves it; fails when it is not there within the time-out.
+    /// </summary>
+    public Harness WalkTo(string objectName, float timeoutSeconds = WalkToGoal.DefaultTimeout) =>
+        Until(new WalkToGoal(this, objectName, timeoutSeconds));
+
+    /// <summary>Turns the view with the look pad until the middle of the view rests on an object.</summary>
+    public Harness LookAt(string objectName, float timeoutSeconds = LookAtGoal.DefaultTimeout) =>
+        Until(new LookAtGoal(this, objectName, timeoutSeconds));
+
+    private Harness Until(PlayerGoal goal)
+    {
+        while (!goal.BeforeFrame()) World.Step(FrameSeconds);
+        return this;
+    }
+
+    /// <summary>
+    /// One key by its name, in any case. Numbers and lists are refused: the enum parser would
+    /// take "12345", "-1" and "Enter,Escape" as keys no player can press.
+    /// </summary>
+    public static bool TryKeyName(string name, out Key key)
+    {
+        key = Engine.Key.None;
+        if (name.Length == 0 || !char.IsAsciiLetter(name[0]) || !name.All(char.IsAsciiLetterOrDigit)) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Engine.Key.None;
     }
 
     public SceneObject Object(string nameOrPath, bool includeInactive = true) =>

@@ -6,7 +6,9 @@ namespace Storekeeper.Engine;
 /// Plays a plain-text script through a <see cref="Harness"/>, one step a line:
 /// <c>frames N</c>, <c>wait SECONDS</c> (game time), <c>wait-real SECONDS</c>, <c>press NAME</c> (names may hold blanks),
 /// <c>tap NAME</c>, <c>axis NAME VALUE</c>, <c>type NAME TEXT</c>, <c>key NAME</c>,
-/// <c>screenshot FILE</c> (window only), <c>dump FILE</c>, <c>quit</c>. Blank lines and lines
+/// <c>walk-to NAME</c> and <c>look-at NAME</c> (the player's own walking and looking input, over
+/// as many frames as it takes; a time-out fails the step),
+/// <c>screenshot FILE</c> (window only), <c>dump FILE</c>, <c>save-loop N</c>, <c>quit</c>. Blank lines and lines
 /// starting with <c>#</c> are skipped. The host calls <see cref="BeforeFrame"/> before every
 /// frame it steps, so the same script plays in the window and headless.
 /// </summary>
@@ -17,8 +19,12 @@ public sealed class ScriptRunner
     private readonly List<Step> _steps;
     private int _next;
     private int _framesLeft;
+    private int _savesLeft;
+    private int _saved;
     private float _gameUntil = float.NaN;
     private double _realUntil = double.NaN;
+    private PlayerGoal? _goal;
+    private int _goalLine;
 
     private ScriptRunner(List<Step> steps) => _steps = steps;
 
@@ -31,8 +37,40 @@ public sealed class ScriptRunner
     private static readonly Dictionary<string, int> ArgCounts = new()
     {
         ["frames"] = 1, ["wait"] = 1, ["wait-real"] = 1, ["press"] = -1, ["tap"] = -1, ["axis"] = 2,
-        ["type"] = -2, ["key"] = 1, ["screenshot"] = -1, ["dump"] = -1, ["quit"] = 0,
+        ["type"] = -2, ["key"] = 1, ["screenshot"] = -1, ["dump"] = -1, ["save-loop"] = 1, ["quit"] = 0,
+        ["walk-to"] = -1, ["look-at"] = -1,
     };
+
+    /// <summary>A script is a few hundred lines; anything much larger is not one.</summary>
+    public const int SizeLimit = 1024 * 1024;
+
+    /// <summary>
+    /// Reads a script file: a regular file of at most <see cref="SizeLimit"/> bytes. Every
+    /// failure, reading or parsing, names the file.
+    /// </summary>
+    public static ScriptRunner Load(string path)
+    {
+        try
+        {
+            return Parse(ReadScriptFile(path));
+        }
+        catch (HarnessException ex)
+        {
+            throw new HarnessException($"script {LogText.Quote(path)}: {ex.Message}");
+        }
+    }
+
+    private static string ReadScriptFile(string path)
+    {
+        try
+        {
+            return TextFileReader.Read(path, SizeLimit);
+        }
+        catch (IOException ex)
+        {
+            throw new HarnessException(ex.Message);
+        }
+    }
 
     /// <summary>Reads a script; a line that is not a step fails with its line number.</summary>
     public static ScriptRunner Parse(string text)
@@ -47,7 +85,7 @@ public sealed class ScriptRunner
             var verb = parts[0].ToLowerInvariant();
             var args = parts[1..];
             if (!ArgCounts.TryGetValue(verb, out int count))
-                throw new HarnessException($"line {i + 1}: unknown step \"{parts[0]}\"");
+                throw new HarnessException($"line {i + 1}: unknown step \"{LogText.Quote(parts[0])}\"");
             bool ok = count >= 0 ? args.Length == count : args.Length >= -count;
             if (!ok) throw new HarnessException($"line {i + 1}: \"{verb}\" takes {(count >= 0 ? count.ToString() : "at least " + -count)} argument(s)");
             // Object names and file names may hold blanks: they run to the end of the line.
@@ -66,10 +104,28 @@ public sealed class ScriptRunner
     {
         switch (s.Verb)
         {
-            case "frames" when !int.TryParse(s.Args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0:
+            case "frames" or "save-loop" when !int.TryParse(s.Args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0:
             case "wait" or "wait-real" when !TryFloat(s.Args[0], out var f) || f < 0:
             case "axis" when !TryFloat(s.Args[1], out _):
-                throw new HarnessException($"line {s.Line}: \"{string.Join(' ', s.Args)}\" is not a valid value for {s.Verb}");
+                throw new HarnessException($"line {s.Line}: \"{LogText.Quote(string.Join(' ', s.Args))}\" is not a valid value for {s.Verb}");
+            case "key" when !Harness.TryKeyName(s.Args[0], out _):
+                throw new HarnessException($"line {s.Line}: \"{LogText.Quote(s.Args[0])}\" is not a key name (one name, such as Enter, Escape or A)");
+            case "dump" or "screenshot" when FileNameProblem(s.Rest) is { } problem:
+                throw new HarnessException($"line {s.Line}: \"{LogText.Quote(s.Rest)}\" is not a usable file name: {problem}");
+        }
+    }
+
+    private static string? FileNameProblem(string path)
+    {
+        if (path.Any(char.IsControl)) return "it holds a control character";
+        try
+        {
+            Path.GetFullPath(path);
+            return null;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return ex.Message.TrimEnd('.');
         }
     }
 
@@ -84,6 +140,7 @@ public sealed class ScriptRunner
     {
         var clock = harness.World.Clock;
         if (_framesLeft > 0) { _framesLeft--; return true; }
+        if (_savesLeft > 0) { SaveOnce(harness); _savesLeft--; return true; }
         if (!float.IsNaN(_gameUntil))
         {
             if (clock.Time + harness.FrameSeconds * clock.TimeScale * 0.5f < _gameUntil) return true;
@@ -93,6 +150,21 @@ public sealed class ScriptRunner
         {
             if (clock.RealTime + harness.FrameSeconds * 0.5 < _realUntil) return true;
             _realUntil = double.NaN;
+        }
+        if (_goal != null)
+        {
+            bool reached;
+            try
+            {
+                reached = _goal.BeforeFrame();
+            }
+            catch (HarnessException ex)
+            {
+                _goal = null;
+                throw new HarnessException($"line {_goalLine}: {ex.Message}");
+            }
+            if (!reached) return true;
+            _goal = null;
         }
         while (_next < _steps.Count)
         {
@@ -104,6 +176,11 @@ public sealed class ScriptRunner
             catch (HarnessException ex)
             {
                 throw new HarnessException($"line {s.Line}: {ex.Message}");
+            }
+            catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+            {
+                // A step that meets a bad argument ends the run with its line, never a stack trace.
+                throw new HarnessException($"line {s.Line}: {s.Verb} failed: {LogText.OneLine(ex.Message)}");
             }
             if (QuitAsked) break;
         }
@@ -147,19 +224,68 @@ public sealed class ScriptRunner
             case "key": h.Key(s.Args[0]); return false;
             case "screenshot":
                 if (Screenshot == null) throw new HarnessException("screenshot needs the window (not --headless)");
+                // The picture is written a frame later, where a failure could only be logged:
+                // an unwritable path fails the run here, as it does for dump.
+                try
+                {
+                    using (new FileStream(s.Rest, FileMode.Create, FileAccess.Write, FileShare.ReadWrite)) { }
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+                {
+                    throw new HarnessException($"cannot write {LogText.Quote(s.Rest)}: {ex.Message.TrimEnd('.')}");
+                }
                 Screenshot(s.Rest);
                 return true; // the picture is taken when the next frame is drawn
             case "dump":
                 try { File.WriteAllText(s.Rest, WorldDump.ToJson(h.World)); }
-                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
                 {
-                    throw new HarnessException($"cannot write {s.Rest}: {ex.Message}");
+                    throw new HarnessException($"cannot write {LogText.Quote(s.Rest)}: {ex.Message.TrimEnd('.')}");
                 }
                 return false;
+            case "save-loop":
+                return StartSaveLoop(h, int.Parse(s.Args[0], CultureInfo.InvariantCulture));
             case "quit":
                 QuitAsked = true;
                 return false;
+            case "walk-to":
+            case "look-at":
+                _goal = s.Verb == "walk-to" ? new WalkToGoal(h, s.Rest) : new LookAtGoal(h, s.Rest);
+                _goalLine = s.Line;
+                // The first frame's input is set now; a goal already reached takes no frame.
+                if (_goal.BeforeFrame()) { _goal = null; return false; }
+                return true;
         }
         return false;
+    }
+
+    // ---- save-loop: the crash check's load. Each frame it stores the next count under three
+    // keys of three types and saves at once, then logs it; a run killed at any moment must start
+    // again on the last count it logged, or the one it was saving, the three keys agreeing.
+
+    private const string CountKey = "save-loop.count", DoubleKey = "save-loop.double", TextKey = "save-loop.text";
+
+    private bool StartSaveLoop(Harness h, int saves)
+    {
+        var prefs = h.World.Prefs;
+        _saved = prefs.GetInt(CountKey);
+        h.Log.Info($"save-loop: start {_saved} {prefs.GetFloat(DoubleKey).ToString(CultureInfo.InvariantCulture)} \"{LogText.Quote(prefs.GetString(TextKey))}\"");
+        if (saves == 0) return false;
+        SaveOnce(h);
+        _savesLeft = saves - 1;
+        return true;
+    }
+
+    private void SaveOnce(Harness h)
+    {
+        var prefs = h.World.Prefs;
+        int next = _saved + 1;
+        prefs.SetInt(CountKey, next);
+        prefs.SetFloat(DoubleKey, next * 2f);
+        prefs.SetString(TextKey, next.ToString(CultureInfo.InvariantCulture));
+        prefs.Save();
+        if (prefs.IsDirty) return; // not on disk: the next frame tries the same count again
+        _saved = next;
+        h.Log.Info($"save-loop: saved {next}");
     }
 }

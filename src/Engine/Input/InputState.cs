@@ -15,7 +15,6 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _pressedNext = new();
     private readonly List<SceneObject> _taps = new();
-    private readonly System.Text.StringBuilder _typed = new();
     private readonly System.Text.StringBuilder _typedNext = new();
 
     public float GetAxis(string name) => _axes.TryGetValue(name, out var v) ? v : 0f;

@@ -11,6 +11,12 @@ public sealed class Clock
     /// <summary>The longest game-time step one frame may take, so a stall does not fling things.</summary>
     public const float MaxFrameStep = 1f / 3f;
 
+    /// <summary>The frame length where no other is given: tests, scripted runs and screenshots.</summary>
+    public const float DefaultFrameStep = 1f / 60f;
+
+    /// <summary>The most physics steps one frame catches up on; time owed beyond them is dropped.</summary>
+    public const int MaxPhysicsStepsPerFrame = 10;
+
     private float _timeScale = 1f;
 
     /// <summary>Game seconds since the world started.</summary>

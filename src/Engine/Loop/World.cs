@@ -226,6 +226,7 @@ public sealed class World
         Clock.FrameDelta = MathF.Min(realSeconds, Clock.MaxFrameStep) * Clock.TimeScale;
         Clock.Time += Clock.FrameDelta;
 
+        Prefs.FrameOpen = true;
         MainThread.Drain(Log);
         Input.BeginFrame();
 
@@ -259,7 +260,7 @@ public sealed class World
     {
         _physicsAccumulator += Clock.FrameDelta;
         int steps = 0;
-        while (_physicsAccumulator >= Clock.PhysicsStep - 1e-6f && steps < 10)
+        while (_physicsAccumulator >= Clock.PhysicsStep - 1e-6f && steps < Clock.MaxPhysicsStepsPerFrame)
         {
             _physicsAccumulator -= Clock.PhysicsStep;
             steps++;
@@ -270,7 +271,7 @@ public sealed class World
             catch (Exception ex) { Log.Error($"Physics step failed: {ex}"); }
             Clock.InPhysicsStep = false;
         }
-        if (steps == 10) _physicsAccumulator = 0; // too far behind: drop the rest rather than spiral
+        if (steps == Clock.MaxPhysicsStepsPerFrame) _physicsAccumulator = 0; // too far behind: drop the rest rather than spiral
     }
 
     private void DispatchTaps()
@@ -286,9 +287,10 @@ public sealed class World
     private void EndFrame()
     {
         Lifecycle.RunDestroys();
-        Scenes.ApplyPending();
+        bool sceneChanged = Scenes.ApplyPending();
         Lifecycle.DropDestroyedFromLists();
-        Prefs.WriteIfDirty();
+        // A scene change writes at once: the values of the scene left behind are complete.
+        Prefs.EndOfFrame(Clock.RealTime, writeNow: sceneChanged);
     }
 
     /// <summary>Calls a hook on every live, active and enabled component of an object.</summary>
@@ -314,6 +316,12 @@ public sealed class World
         IsPaused = false;
         Lifecycle.CallEveryAwake(static x => x.OnResumed(), "OnResumed");
     }
+
+    /// <summary>
+    /// The window lost the keyboard and mouse: stored values are written now, since a player
+    /// who switches away may not come back before the machine goes down.
+    /// </summary>
+    public void FocusLost() => Prefs.WriteIfDirty();
 
     /// <summary>Ends the run: stored values are written now.</summary>
     public void Quit()

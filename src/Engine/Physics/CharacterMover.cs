@@ -18,15 +18,47 @@ public sealed class CharacterMover : Collider
     public float StepOffset = 0.3f;
     /// <summary>How near a surface has to be to count as touched (ground, walls).</summary>
     public float SkinWidth = 0.02f;
-    /// <summary>The steepest slope, in degrees, that counts as ground.</summary>
-    public float SlopeLimit = 45f;
+    /// <summary>The steepest slope, in degrees, that counts as ground; by default the one bodies rest on.</summary>
+    public float SlopeLimit = PhysicsWorld.WalkableSlopeLimit;
 
     private const int SlideIterations = 4;
+
+    // Tolerances, in metres unless said otherwise.
+    /// <summary>An overlap shallower than this is touching, and pushes nothing.</summary>
+    private const float MinPushDepth = 1e-6f;
+    /// <summary>Room beyond the skin around the move when gathering the solids it may meet.</summary>
+    private const float GatherMargin = 0.05f;
+    /// <summary>How far below the skin the ground probe looks, so standing still on a floor stays grounded.</summary>
+    private const float ProbeReach = 0.02f;
+    /// <summary>A move is cut into pieces of at most this share of the radius, so it cannot pass through a thin wall.</summary>
+    private const float PieceOfRadius = 0.5f;
+    private const int MaxPieces = 64;
+    /// <summary>The smallest radius a piece is measured by, so a tiny capsule does not cut a move into dust.</summary>
+    private const float MinPieceRadius = 0.01f;
+    /// <summary>How much a push along a slanted way may exceed the depth, against glancing contacts throwing it far.</summary>
+    private const float MaxPushStretch = 4f;
+    /// <summary>A contact normal with a smaller level part is straight up or down, with no way back to push along.</summary>
+    private const float MinLevelPart = 1e-3f;
+    /// <summary>A contact facing down at least this much (normal Y below it) is overhead, not a wall.</summary>
+    private const float OverheadNormalY = -0.7f;
+    /// <summary>A step is kept only when it gets at least this much further than the plain slide.</summary>
+    private const float MinStepGain = 1e-4f;
+    /// <summary>Leeway on the step height when judging where a step landed.</summary>
+    private const float StepHeightLeeway = 1e-3f;
+    /// <summary>A normal with a smaller upward part is a wall face, never the rim of something to stand on.</summary>
+    private const float MinRimNormalY = 0.01f;
+    /// <summary>The look for the surface behind a rim starts this far inside it, this far above it, and looks this far down.</summary>
+    private const float RimInset = 0.02f, RimLookHeight = 0.05f, RimLookDepth = 0.1f;
+    /// <summary>A squared length below this has no direction.</summary>
+    private const float NoDirectionSquared = 1e-12f;
+
     private readonly List<Collider> _nearby = new();
     private float _landedHeight;
     private bool _warnedBadMove;
 
     public bool IsGrounded { get; private set; }
+
+    private float ProbeDrop => SkinWidth + ProbeReach;
 
     /// <summary>How fast the last move went, in metres per game second.</summary>
     public Vector3 Velocity { get; private set; }
@@ -50,16 +82,16 @@ public sealed class CharacterMover : Collider
             return CollisionFlags.None;
         }
         var start = Owner.Position;
-        float minWalkNormal = MathF.Cos(Math.Clamp(SlopeLimit, 0f, 90f) * MathF.PI / 180f);
+        float minWalkNormal = PhysicsWorld.GroundNormalY(SlopeLimit);
         var flags = CollisionFlags.None;
 
         // One look at the neighbourhood serves every slide, the step and the ground probe.
         RefreshShape();
         var bounds = Shape.Bounds;
         var reach = bounds.Encapsulate(new Bounds(bounds.Center + displacement, bounds.Extents));
-        float margin = SkinWidth + 0.05f;
+        float margin = SkinWidth + GatherMargin;
         World.Physics.SolidCandidates(
-            Bounds.FromMinMax(reach.Min - new Vector3(margin, margin + SkinWidth + 0.02f, margin), reach.Max + new Vector3(margin, margin + MathF.Max(StepOffset, 0), margin)),
+            Bounds.FromMinMax(reach.Min - new Vector3(margin, margin + ProbeDrop, margin), reach.Max + new Vector3(margin, margin + MathF.Max(StepOffset, 0), margin)),
             this, _nearby);
 
         var horizontal = new Vector3(displacement.X, 0, displacement.Z);
@@ -103,7 +135,7 @@ public sealed class CharacterMover : Collider
         var end = Owner.Position;
         float progress = Vector3.Dot(end - before, dir);
         bool landed = (down & CollisionFlags.Below) != 0;
-        if (landed && progress > plainProgress + 1e-4f && _landedHeight - feet <= StepOffset + 1e-3f)
+        if (landed && progress > plainProgress + MinStepGain && _landedHeight - feet <= StepOffset + StepHeightLeeway)
             return across & ~CollisionFlags.Below;
 
         Owner.Position = plainEnd;
@@ -117,8 +149,8 @@ public sealed class CharacterMover : Collider
         var flags = CollisionFlags.None;
         bool falling = move.X == 0 && move.Z == 0 && move.Y < 0;
         RefreshShape();
-        float radius = MathF.Max(Shape.Radius, 0.01f);
-        int pieces = Math.Clamp((int)MathF.Ceiling(move.Length() / (radius * 0.5f)), 1, 64);
+        float radius = MathF.Max(Shape.Radius, MinPieceRadius);
+        int pieces = Math.Clamp((int)MathF.Ceiling(move.Length() / (radius * PieceOfRadius)), 1, MaxPieces);
         var piece = move / pieces;
 
         for (int p = 0; p < pieces; p++)
@@ -131,12 +163,12 @@ public sealed class CharacterMover : Collider
                 foreach (var other in _nearby)
                 {
                     if (!other.Registered) continue;
-                    if (!ShapeContact.Test(Shape, other.Shape, out var n, out float depth) || depth <= 1e-6f) continue;
+                    if (!ShapeContact.Test(Shape, other.Shape, out var n, out float depth) || depth <= MinPushDepth) continue;
                     bool ground = IsWalkable(n, other, minWalkNormal, out float groundHeight);
                     if (ground && falling)
                     {
                         // Landing: straight up, so standing on a step's edge does not slide off it.
-                        Owner.Position += new Vector3(0, MathF.Min(depth / n.Y, depth * 4), 0);
+                        Owner.Position += new Vector3(0, MathF.Min(depth / n.Y, depth * MaxPushStretch), 0);
                         flags |= CollisionFlags.Below;
                         _landedHeight = MathF.Max(_landedHeight, groundHeight);
                         piece = Vector3.Zero;
@@ -146,14 +178,14 @@ public sealed class CharacterMover : Collider
                         var way = n;
                         var flat = new Vector3(n.X, 0, n.Z);
                         float flatLength = flat.Length();
-                        if (!ground && !falling && flatLength > 1e-3f)
+                        if (!ground && !falling && flatLength > MinLevelPart)
                         {
                             // Walking into an edge pushes back, never up it: climbing is the step's job.
                             way = flat / flatLength;
-                            depth = MathF.Min(depth / flatLength, depth * 4);
+                            depth = MathF.Min(depth / flatLength, depth * MaxPushStretch);
                         }
                         Owner.Position += way * depth;
-                        flags |= ground ? CollisionFlags.Below : n.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
+                        flags |= ground ? CollisionFlags.Below : n.Y < OverheadNormalY ? CollisionFlags.Above : CollisionFlags.Sides;
                         float into = Vector3.Dot(piece, way);
                         if (into < 0) piece -= way * into;
                     }
@@ -175,11 +207,11 @@ public sealed class CharacterMover : Collider
         var contact = Shape.P0 - n * Shape.Radius;
         surfaceHeight = contact.Y;
         if (n.Y >= minWalkNormal) return true;
-        if (n.Y <= 0.01f) return false;
+        if (n.Y <= MinRimNormalY) return false;
         var inward = new Vector3(-n.X, 0, -n.Z);
-        if (inward.LengthSquared() < 1e-12f) return false;
-        var origin = contact + Vector3.Normalize(inward) * 0.02f + new Vector3(0, 0.05f, 0);
-        if (!other.Shape.Raycast(origin, -Vector3.UnitY, 0.1f, out float down, out var surface) || surface.Y < minWalkNormal) return false;
+        if (inward.LengthSquared() < NoDirectionSquared) return false;
+        var origin = contact + Vector3.Normalize(inward) * RimInset + new Vector3(0, RimLookHeight, 0);
+        if (!other.Shape.Raycast(origin, -Vector3.UnitY, RimLookDepth, out float down, out var surface) || surface.Y < minWalkNormal) return false;
         surfaceHeight = origin.Y - down;
         return true;
     }
@@ -188,12 +220,11 @@ public sealed class CharacterMover : Collider
     private bool Probe(float minWalkNormal)
     {
         RefreshShape();
-        float drop = SkinWidth + 0.02f;
         var probe = Shape;
-        var down = new Vector3(0, -drop, 0);
+        var down = new Vector3(0, -ProbeDrop, 0);
         probe = probe.Kind == CollisionShapeKind.Capsule ? CollisionShape.Capsule(probe.P0 + down, probe.P1 + down, probe.Radius) : probe;
         foreach (var other in _nearby)
-            if (other.Registered && ShapeContact.Test(probe, other.Shape, out var n, out float depth) && depth > 1e-6f && IsWalkable(n, other, minWalkNormal, out _))
+            if (other.Registered && ShapeContact.Test(probe, other.Shape, out var n, out float depth) && depth > MinPushDepth && IsWalkable(n, other, minWalkNormal, out _))
                 return true;
         return false;
     }

@@ -15,6 +15,14 @@ public sealed class PhysicsWorld
     private const float GroundFriction = 8f;
     private const int ResolveIterations = 4;
 
+    /// <summary>The steepest slope, in degrees, that bodies stand on and character movers walk on by default.</summary>
+    public const float WalkableSlopeLimit = 45f;
+
+    /// <summary>The least upward part a contact normal needs to count as ground, for a slope limit in degrees.</summary>
+    public static float GroundNormalY(float slopeLimit) => MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * MathF.PI / 180f);
+
+    private static readonly float WalkableNormalY = GroundNormalY(WalkableSlopeLimit);
+
     private readonly World _world;
     private readonly ColliderGrid _grid = new(CellSize);
     private readonly ColliderGrid _movingGrid = new(CellSize);
@@ -411,7 +419,7 @@ public sealed class PhysicsWorld
                 RefreshBody(body);
                 float into = Vector3.Dot(v, n);
                 if (into < 0) v -= n * into;
-                if (n.Y > 0.7f) grounded = true;
+                if (n.Y >= WalkableNormalY) grounded = true;
                 if (body.Contacts.Add(other) && !body.PreviousContacts.Contains(other)) _newContacts.Add((own, other));
                 pushed = true;
             }

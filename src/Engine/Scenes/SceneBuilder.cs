@@ -46,7 +46,7 @@ internal sealed class SceneBuilder
         }
         catch (JsonException ex)
         {
-            throw new SceneLoadException($"{file}: not valid JSON: {ex.Message}");
+            throw new SceneLoadException(LogText.OneLine($"{file}: not valid JSON: {ex.Message}"));
         }
     }
 
@@ -325,14 +325,14 @@ internal sealed class SceneBuilder
         if (path.Length > 0) parts.Add(path);
         if (field.Length > 0) parts.Add(field);
         parts.Add(problem);
-        return new SceneLoadException(string.Join(": ", parts));
+        // Names and values come from the file: one line whatever they hold.
+        return new SceneLoadException(LogText.OneLine(string.Join(": ", parts)));
     }
 
     private static string Join(string parentPath, string name) => parentPath.Length == 0 ? name : parentPath + "/" + name;
 
     private static string Short(JsonElement v)
     {
-        var raw = v.GetRawText();
-        return raw.Length > 40 ? raw[..40] + "..." : raw;
+        return LogText.Quote(v.GetRawText());
     }
 }

@@ -64,9 +64,10 @@ public sealed class SceneRegistry
         return Replace(index, name);
     }
 
-    internal void ApplyPending()
+    /// <summary>Loads the scene asked for during the frame; true when one was asked for.</summary>
+    internal bool ApplyPending()
     {
-        if (_pending is not { } p) return;
+        if (_pending is not { } p) return false;
         _pending = null;
         try
         {
@@ -76,6 +77,7 @@ public sealed class SceneRegistry
         {
             _world.Log.Error(ex.Message);
         }
+        return true;
     }
 
     private Scene Replace(int index, string name)

@@ -42,7 +42,7 @@ internal sealed class SceneValueReader
                 JsonValueKind.Null => null,
                 _ => throw Expected("a string", v),
             };
-        if (type == typeof(float)) return (float)Number(v);
+        if (type == typeof(float)) return Float(v, "a number");
         if (type == typeof(double)) return Number(v);
         if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) || type == typeof(uint))
             return WholeNumber(v, type);
@@ -111,7 +111,7 @@ internal sealed class SceneValueReader
     {
         if (allowSingle && v.ValueKind == JsonValueKind.Number)
         {
-            float s = (float)Number(v);
+            float s = Float(v, what);
             return new Vector3(s, s, s);
         }
         var f = Numbers(v, 3, 3, what);
@@ -144,6 +144,16 @@ internal sealed class SceneValueReader
         return d;
     }
 
+    // A number beyond the float range would become an infinity without a word, and poison
+    // every position and sum it enters.
+    private static float Float(JsonElement v, string what)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d)) throw Expected(what, v);
+        float f = (float)d;
+        if (!float.IsFinite(f)) throw new Problem($"{LogText.Quote(v.GetRawText())} is beyond the range of a float (about ±3.4e38)");
+        return f;
+    }
+
     private static object WholeNumber(JsonElement v, Type type)
     {
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt64(out var n)) throw Expected("a whole number", v);
@@ -166,8 +176,16 @@ internal sealed class SceneValueReader
         int i = 0;
         foreach (var e in v.EnumerateArray())
         {
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetDouble(out var d) || !double.IsFinite(d)) throw Expected(what, v);
-            f[i++] = (float)d;
+            if (e.ValueKind != JsonValueKind.Number) throw Expected(what, v);
+            try
+            {
+                f[i] = Float(e, what);
+            }
+            catch (Problem p)
+            {
+                throw new Problem($"[{i}]: {p.Message}");
+            }
+            i++;
         }
         return f;
     }
@@ -237,8 +255,7 @@ internal sealed class SceneValueReader
 
     private static Problem Expected(string what, JsonElement got)
     {
-        var raw = got.GetRawText();
-        if (raw.Length > 40) raw = raw[..40] + "...";
-        return new Problem($"expected {what}, got {raw}");
+        // Quoted on one line: a whole object of the file must not spill into the log.
+        return new Problem($"expected {what}, got {LogText.Quote(got.GetRawText())}");
     }
 }

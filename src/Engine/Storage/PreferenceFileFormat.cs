@@ -7,15 +7,16 @@ namespace Storekeeper.Engine;
 /// <summary>
 /// The JSON shape of the preference file. Every value carries its type so that a float
 /// never comes back as an int. Floats are written in their shortest round-trip form in the
-/// invariant culture; the values JSON has no number for are written as text.
+/// invariant culture; only finite floats are stored, so a float that reads back as NaN or
+/// an infinity (a number beyond the float range, or the words) is a damaged value.
 /// </summary>
 internal static class PreferenceFileFormat
 {
     public const int Version = 1;
 
-    private const string NaNText = "NaN";
-    private const string NaNPayloadPrefix = "NaN:0x";
-    private static readonly int StandardNaNBits = BitConverter.SingleToInt32Bits(float.NaN);
+    /// <summary>Words that earlier files hold for floats that are not finite; each reads as a damaged value.</summary>
+    private static bool IsNonFiniteWord(string text) =>
+        text is "NaN" or "Infinity" or "-Infinity" || text.StartsWith("NaN:0x", StringComparison.Ordinal);
 
     private static readonly Dictionary<PreferenceKind, string> TypeNames = new()
     {
@@ -58,7 +59,8 @@ internal static class PreferenceFileFormat
                 {
                     case PreferenceKind.Text: writer.WriteStringValue(value.Text); break;
                     case PreferenceKind.Int: writer.WriteNumberValue(value.Int); break;
-                    default: WriteFloat(writer, value.Float); break;
+                    // The store never holds a float that is not finite.
+                    default: writer.WriteRawValue(value.Float.ToString("R", CultureInfo.InvariantCulture)); break;
                 }
                 writer.WriteEndObject();
             }
@@ -68,23 +70,16 @@ internal static class PreferenceFileFormat
         return buffer.ToArray();
     }
 
-    private static void WriteFloat(Utf8JsonWriter writer, float value)
-    {
-        if (float.IsFinite(value))
-            writer.WriteRawValue(value.ToString("R", CultureInfo.InvariantCulture));
-        else if (float.IsNaN(value))
-        {
-            int bits = BitConverter.SingleToInt32Bits(value);
-            writer.WriteStringValue(bits == StandardNaNBits ? NaNText : NaNPayloadPrefix + bits.ToString("X8", CultureInfo.InvariantCulture));
-        }
-        else
-            writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture)); // "Infinity" or "-Infinity"
-    }
-
-    /// <summary>Reads a whole file or nothing: any fault anywhere makes it damaged, with the reason.</summary>
-    public static bool TryParse(byte[] bytes, out Dictionary<string, PreferenceValue> values, out string problem)
+    /// <summary>
+    /// Reads a whole file or nothing: any fault anywhere makes it damaged, with the reason.
+    /// The one fault that spoils only its own key is a float that is not finite: that key is
+    /// left out of <paramref name="values"/> and named in <paramref name="damagedKeys"/> with what it held.
+    /// </summary>
+    public static bool TryParse(byte[] bytes, out Dictionary<string, PreferenceValue> values,
+        out List<(string Key, string Held)> damagedKeys, out string problem)
     {
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        damagedKeys = new List<(string, string)>();
         ReadOnlyMemory<byte> json = bytes;
         // A byte-order mark is what some editors add; it is not damage.
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) json = json[3..];
@@ -92,18 +87,19 @@ internal static class PreferenceFileFormat
         try
         {
             using var document = JsonDocument.Parse(json, ReaderOptions);
-            problem = ReadRoot(document.RootElement, values) ?? "";
-            return problem.Length == 0;
+            problem = ReadRoot(document.RootElement, values, damagedKeys) ?? "";
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             problem = "it is not valid JSON: " + e.Message;
-            values.Clear();
-            return false;
         }
+        if (problem.Length == 0) return true;
+        values.Clear();
+        damagedKeys.Clear();
+        return false;
     }
 
-    private static string? ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> values)
+    private static string? ReadRoot(JsonElement root, Dictionary<string, PreferenceValue> values, List<(string, string)> damagedKeys)
     {
         if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
         if (!root.TryGetProperty("version", out var version) || version.ValueKind != JsonValueKind.Number
@@ -116,6 +112,12 @@ internal static class PreferenceFileFormat
         {
             if (!TryReadValue(entry.Value, out var value))
                 return $"the value of \"{entry.Name}\" is not a typed text, float or int";
+            if (value.Kind == PreferenceKind.Float && !float.IsFinite(value.Float))
+            {
+                damagedKeys.Add((entry.Name, entry.Value.GetProperty("value").GetRawText()));
+                values.Remove(entry.Name);
+                continue;
+            }
             values[entry.Name] = value;
         }
         return null;
@@ -149,23 +151,11 @@ internal static class PreferenceFileFormat
     {
         value = 0f;
         if (raw.ValueKind == JsonValueKind.Number)
-            // Parsed from the text itself so that -0 and subnormals keep their exact bits.
+            // Parsed from the text itself so that -0 and subnormals keep their exact bits;
+            // a number beyond the float range comes out as an infinity.
             return float.TryParse(raw.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out value);
-        if (raw.ValueKind != JsonValueKind.String) return false;
-
-        string text = raw.GetString()!;
-        switch (text)
-        {
-            case NaNText: value = float.NaN; return true;
-            case "Infinity": value = float.PositiveInfinity; return true;
-            case "-Infinity": value = float.NegativeInfinity; return true;
-        }
-        if (text.StartsWith(NaNPayloadPrefix, StringComparison.Ordinal)
-            && int.TryParse(text.AsSpan(NaNPayloadPrefix.Length), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int bits))
-        {
-            value = BitConverter.Int32BitsToSingle(bits);
-            return float.IsNaN(value);
-        }
-        return false;
+        if (raw.ValueKind != JsonValueKind.String || !IsNonFiniteWord(raw.GetString()!)) return false;
+        value = float.NaN;
+        return true;
     }
 }

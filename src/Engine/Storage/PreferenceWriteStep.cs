@@ -7,6 +7,8 @@ internal enum PreferenceWriteStep
     TempWritten,
     /// <summary>The temporary file is on disk.</summary>
     TempFlushed,
-    /// <summary>The temporary file has been renamed over the real one.</summary>
+    /// <summary>The last committed file has been renamed to the backup name; the new one is not in place yet.</summary>
+    BackupKept,
+    /// <summary>The temporary file has been renamed to the real name: the write is committed.</summary>
     Renamed,
 }

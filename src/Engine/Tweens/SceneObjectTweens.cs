@@ -50,6 +50,34 @@ public static class SceneObjectTweens
         });
     }
 
+    /// <summary>
+    /// Like <see cref="TweenJump"/> in the parent's space, so it lands on the local point even
+    /// while the parent moves (a box jumping into a walking player's hands).
+    /// </summary>
+    public static Tween TweenLocalJump(this SceneObject obj, Vector3 to, float power, int jumps, float duration)
+    {
+        if (jumps < 1)
+        {
+            obj?.World.Log.Warning($"TweenLocalJump on {obj.Path}: {jumps} jumps is fewer than one; jumping once");
+            jumps = 1;
+        }
+        return TweenRunner.ForTarget(obj!, duration, "TweenLocalJump", () =>
+        {
+            var from = obj!.LocalPosition;
+            return e =>
+            {
+                var p = TweenMath.Lerp(from, to, e);
+                if (e > 0f && e < 1f)
+                {
+                    float u = e * jumps;
+                    float f = u - MathF.Floor(u);
+                    p.Y += power * 4f * f * (1f - f);
+                }
+                obj.LocalPosition = p;
+            };
+        });
+    }
+
     /// <summary>Turns to Euler angles in the parent's space.</summary>
     public static Tween TweenLocalRotate(this SceneObject obj, Vector3 eulerTo, float duration, RotateMode mode = RotateMode.Fast) =>
         Rotate(obj, eulerTo, duration, mode, "TweenLocalRotate",

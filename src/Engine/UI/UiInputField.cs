@@ -5,8 +5,9 @@ namespace Storekeeper.Engine;
 /// <summary>
 /// A text field the player types into; its text shows in <see cref="TextView"/>, and
 /// <see cref="Placeholder"/> shows instead while it is empty. A click focuses it; typed
-/// characters that the content type does not allow are dropped. Enter submits and ends the
-/// edit; losing focus ends it too.
+/// characters that the content type does not allow are dropped; a number field refuses a whole
+/// insertion that would not leave one number (so a pasted "1e39" never turns into "139").
+/// Enter submits and ends the edit; losing focus ends it too.
 /// </summary>
 public sealed class UiInputField : Component, ITextEntry, IPointerDownHandler
 {
@@ -72,6 +73,41 @@ public sealed class UiInputField : Component, ITextEntry, IPointerDownHandler
         if (_text != before) Changed(notify: true);
     }
 
+    /// <summary>
+    /// Adds characters at the end under the same rule as typing (a keypad does this); false
+    /// when nothing was added.
+    /// </summary>
+    public bool Append(string characters)
+    {
+        if (string.IsNullOrEmpty(characters)) return false;
+        var before = _text;
+        _caret = _text.Length;
+        Insert(characters);
+        if (_text == before) return false;
+        Changed(notify: true);
+        return true;
+    }
+
+    /// <summary>
+    /// Whether the whole text is one the field's content type can hold: for a decimal field
+    /// digits with at most one point, for a whole-number field digits after an optional leading
+    /// minus; a text still being typed ("", ".", "-") counts, as it can still become a number.
+    /// </summary>
+    public static bool Holds(InputContent content, string text)
+    {
+        if (content == InputContent.Standard) return true;
+        int points = 0;
+        for (int i = 0; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (c is >= '0' and <= '9') continue;
+            if (content == InputContent.DecimalNumber && c == '.' && ++points == 1) continue;
+            if (content == InputContent.IntegerNumber && c == '-' && i == 0) continue;
+            return false;
+        }
+        return true;
+    }
+
     /// <summary>Focuses the field, replaces its text by typing, then submits it as Enter would.</summary>
     public void TypeAndSubmit(string text)
     {
@@ -107,7 +143,8 @@ public sealed class UiInputField : Component, ITextEntry, IPointerDownHandler
     internal void HandleKeys(InputState input)
     {
         var before = _text;
-        if (input.TypedText.Length > 0) Insert(input.TypedText);
+        // Each key typed is its own insertion: a refused key leaves the others of the frame.
+        foreach (char c in input.TypedText) Insert(c.ToString());
         if (input.WasPressed(Key.Backspace) && CaretPosition > 0)
         {
             int at = CaretPosition - 1;
@@ -162,31 +199,19 @@ public sealed class UiInputField : Component, ITextEntry, IPointerDownHandler
         int caret = CaretPosition;
         foreach (char c in characters)
         {
-            if (CharacterLimit > 0 && sb.Length >= CharacterLimit) break;
-            if (!Allows(sb, caret, c)) continue;
+            // A character made of two halves goes in whole or not at all.
+            int room = char.IsHighSurrogate(c) ? 2 : 1;
+            if (CharacterLimit > 0 && sb.Length + room > CharacterLimit) break;
+            // Control characters never go into a field; in plain text they are all it drops.
+            if (char.IsControl(c)) continue;
             sb.Insert(caret, c);
             caret++;
         }
-        _text = sb.ToString();
+        var typed = sb.ToString();
+        // A number field takes the insertion whole or not at all: dropping the odd character
+        // of "1e39" or "1.5.5" would leave a different number than the one given.
+        if (!Holds(Content, typed)) return;
+        _text = typed;
         _caret = caret;
-    }
-
-    /// <summary>Whether typing <paramref name="c"/> at <paramref name="at"/> keeps the text of the content type.</summary>
-    private bool Allows(StringBuilder text, int at, char c)
-    {
-        if (char.IsControl(c)) return false;
-        if (Content == InputContent.Standard) return true;
-        bool hasMinus = text.Length > 0 && text[0] == '-';
-        // Nothing goes in front of a leading minus.
-        if (hasMinus && at == 0) return false;
-        if (c is >= '0' and <= '9') return true;
-        if (c == '-') return at == 0 && !hasMinus;
-        if (Content == InputContent.DecimalNumber && c is '.' or ',')
-        {
-            for (int i = 0; i < text.Length; i++)
-                if (text[i] is '.' or ',') return false;
-            return true;
-        }
-        return false;
     }
 }

@@ -19,6 +19,12 @@ public sealed class UiPanel : Component
 
     protected internal override void OnEnabled() => ShownOrder = World.Ui.NextShownOrder();
 
+    /// <summary>Shows the panel's object, over the panels shown before it.</summary>
+    public void Show()
+    {
+        if (!Owner.ActiveSelf) Owner.SetActive(true);
+    }
+
     /// <summary>Hides the panel's object.</summary>
     public void Close()
     {

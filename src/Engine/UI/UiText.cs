@@ -4,7 +4,7 @@ namespace Storekeeper.Engine;
 /// A text in its rectangle. Inline colour tags such as <c>12$&lt;color=#14EE00&gt;$&lt;/color&gt;</c>
 /// colour their part of the text (see <see cref="RichText"/>).
 /// </summary>
-public sealed class UiText : Component, IHasColor, IHasText
+public class UiText : Component, IHasColor, IHasText
 {
     // Explicit fields so copies of a template carry the text and colour over.
     [SceneField] private string _text = "";
@@ -12,6 +12,11 @@ public sealed class UiText : Component, IHasColor, IHasText
 
     public string Text { get => _text; set => _text = value ?? ""; }
     public float FontSize = 36f;
+    /// <summary>
+    /// Above 0, the text is drawn on one line that fits its box: smaller, down to this size,
+    /// then cut short with "…" (see <see cref="TextFitting"/>). 0 wraps it at the box's width.
+    /// </summary>
+    public float MinFontSize;
     public Color Color { get => _color; set => _color = value; }
     public TextAlignment Alignment = TextAlignment.Center;
     public bool RaycastTarget;

@@ -16,21 +16,12 @@ public sealed class KitSettings
     /// <summary>The local date and time now; the only place the kit reads the machine's clock.</summary>
     public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
 
-    /// <summary>The player's data folder.</summary>
-    public string DataFolder { get; set; } = DefaultDataFolder();
+    /// <summary>The player's data folder: the one the preference store uses, by the engine's rule, unless set.</summary>
+    public string DataFolder { get; set; } = Storekeeper.Engine.DataFolder.Resolve(null);
 
     /// <summary>Base address of the release-information service; HTTPS except on the loopback host.</summary>
     public Uri ReleaseService { get; set; } = new("https://api.github.com/");
 
     /// <summary>The longest a release query may block its caller.</summary>
     public TimeSpan ReleaseTimeout { get; set; } = TimeSpan.FromSeconds(10);
-
-    public static string DefaultDataFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = !string.IsNullOrEmpty(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "storekeeper");
-    }
 }

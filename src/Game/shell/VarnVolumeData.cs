@@ -3,7 +3,11 @@ using Tarnovel.Enum;
 
 namespace Tarnovel.Helper;
 
-/// <summary>An on/off button for one volume key; its first child's image shows the state.</summary>
+/// <summary>
+/// An on/off button for one volume key; its first child's image shows the state. Every
+/// button of a key shows what is stored: when it comes into view, and when another button
+/// of the same key is pressed while it is shown.
+/// </summary>
 public sealed class VarnVolumeData : Component
 {
     public Picture? ActiveIcon;
@@ -14,10 +18,11 @@ public sealed class VarnVolumeData : Component
 
     private UiImage? Icon => Owner.ChildCount > 0 ? Owner.GetChild(0).GetComponent<UiImage>() : null;
 
+    protected override void OnEnabled() => ShowStored();
+
     protected override void OnFirstFrame()
     {
-        ModeTake = VarnBackend.GetVolume(Mode);
-        VarnBackend.ChangeSpriteModeFromFloat(ActiveIcon, InactiveIcon, Icon, ModeTake);
+        ShowStored();
         var button = GetComponent<UiButton>() ?? AddComponent<UiButton>();
         button.OnClick.AddListener(TakeAction);
     }
@@ -32,5 +37,13 @@ public sealed class VarnVolumeData : Component
         VarnBackend.SetVolume(next, Mode);
         VarnBackend.ChangeSpriteModeFromFloat(ActiveIcon, InactiveIcon, Icon, VarnBackend.GetVolume(Mode));
         ModeTake = next;
+        foreach (var other in World.FindAll<VarnVolumeData>())
+            if (other != this && other.Mode == Mode) other.ShowStored();
+    }
+
+    private void ShowStored()
+    {
+        ModeTake = VarnBackend.GetVolume(Mode);
+        VarnBackend.ChangeSpriteModeFromFloat(ActiveIcon, InactiveIcon, Icon, ModeTake);
     }
 }

@@ -11,4 +11,24 @@ public sealed class ComputerButtons : Component
     public SceneObject? ContentContainer;
     /// <summary>The tab's catalogue entries, in display order.</summary>
     public ShopItem[] Items = Array.Empty<ShopItem>();
+
+    /// <summary>Binds the tab's button to open this tab; called each time the shop is enabled.</summary>
+    public void TakeController()
+    {
+        var button = GetComponent<UiButton>();
+        if (button == null) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(() =>
+        {
+            var template = ContentContainer is { ChildCount: > 0 } content ? content.GetChild(0) : null;
+            ControllerCOMP?.SpawnList(ScroolView, ContentContainer, template, Items, this);
+        });
+    }
+
+    /// <summary>Puts the tab's list back at its top.</summary>
+    public void ScrollToTop()
+    {
+        var view = ScroolView?.GetComponent<UiScrollView>();
+        if (view != null) view.VerticalValue = 1f;
+    }
 }

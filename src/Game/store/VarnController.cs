@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Storekeeper.Engine;
 using Tarnovel.Enum;
@@ -8,21 +7,18 @@ namespace Tarnovel;
 /// <summary>
 /// The hub of the store scene. It writes the first-launch defaults, takes its holders,
 /// wires the HUD, asks a nameless store for its name, shows money and level, keeps the
-/// empty-shop flag and shows the toasts. Its object also carries the holders.
+/// empty-shop flag. It also owns the saved-world list and the toasts and deliveries (in
+/// files of their own). Its object also carries the holders.
 /// </summary>
-public sealed class VarnController : Component
+public sealed partial class VarnController : Component
 {
     public const string FirstLaunchDone = "done";
     public const string MoneyMark = "$";
     public const string LevelText = "STORE LEVEL ";
-    public const string OrderedText = "ITEMS ORDERD";
-    public const string ArrivedText = " ARRIVED";
     public const string MusicOn = "on";
     public const string MusicOff = "off";
     public const string WinSoundObject = "WinsoundNextLevel";
     public const string BackgroundMusicObject = "BG";
-    public const float ToastStep = 0.3f;
-    public const float ToastShortest = 0.7f, ToastLongest = 1.7f;
 
     public VarnUI? UIController;
     public Varndata? DATAController;
@@ -50,8 +46,6 @@ public sealed class VarnController : Component
     /// <summary>Set on a start that needs no store name first; lets the player walk.</summary>
     public bool IsStartGame;
     public bool IsEmptyShop = true;
-    /// <summary>Pieces on all shelves; the shelf levels raise and lower it.</summary>
-    public int TotalItems;
     public float UpdatedItems = 200f;
 
     public UiImage? Music_Image;
@@ -290,52 +284,4 @@ public sealed class VarnController : Component
     }
 
     private AudioSource? HubMusic() => Owner.ChildCount > 0 ? Owner.GetChild(0).GetComponent<AudioSource>() : null;
-
-    /// <summary>
-    /// Rebuilds the saved boxes and placed objects. The store keeps no saved world yet:
-    /// boxes and furniture that remember themselves come with the deliveries.
-    /// </summary>
-    public void LoadAllData()
-    {
-    }
-
-    /// <summary>
-    /// Shows notification lines one after another; with an order, "ITEMS ORDERD" first and
-    /// each line followed by " ARRIVED" when there are several.
-    /// </summary>
-    public void SpawnNotification(List<string> Information, List<ManagerSpawning>? Items)
-    {
-        StartRoutine(ShowToasts(Information ?? new List<string>()));
-        if (Items == null || Items.Count == 0) return;
-        DeliverOrder(Items);
-    }
-
-    /// <summary>Turns order lines into boxes and objects in the store; the store receives no goods yet.</summary>
-    private void DeliverOrder(List<ManagerSpawning> Items)
-    {
-    }
-
-    private IEnumerator ShowToasts(List<string> lines)
-    {
-        bool several = lines.Count > 1;
-        if (several) ShowToast(OrderedText);
-        foreach (var line in lines.ToArray())
-        {
-            yield return new WaitSeconds(ToastStep);
-            ShowToast(several ? line + ArrivedText : line);
-        }
-    }
-
-    private void ShowToast(string text)
-    {
-        var template = NotificationPref;
-        if (template == null) return;
-        var toast = World.Instantiate(template, template.Parent);
-        toast.LocalScale = template.LocalScale;
-        // Shown first: the template waits hidden, and the text goes to the first active label.
-        toast.SetActive(true);
-        var label = toast.GetComponentInChildren<UiText>();
-        if (label != null) label.Text = text;
-        toast.Destroy(World.Random.Range(ToastShortest, ToastLongest));
-    }
 }

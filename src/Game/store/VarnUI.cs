@@ -26,12 +26,15 @@ public sealed class VarnUI : Component
 
     protected override void OnFirstFrame() => _AudioManager = World.Find<VarnAudioManager>();
 
-    /// <summary>One keypad key: appends it to the card amount, with no length limit.</summary>
+    /// <summary>
+    /// One keypad key: appends it to the card amount, with no length limit, under the field's
+    /// own rule, so the keypad cannot make a text that typing could not ("1.2..3").
+    /// </summary>
     public void GetText(string nm)
     {
         _AudioManager?.cardPayment_Click();
         s = nm ?? "";
-        if (CashInput_Field != null) CashInput_Field.Text += s;
+        CashInput_Field?.Append(s);
     }
 
     /// <summary>The keypad's delete key: drops the last character; silent on an empty field.</summary>
@@ -53,5 +56,15 @@ public sealed class VarnUI : Component
     {
     }
 
-    private void OpenLink(string link) => World.Platform.UrlOpener.Open(link);
+    public const string LinkFailedText = "The link could not be opened";
+
+    /// <summary>Opens a link; one that cannot be opened says so in the toaster, not only in the log.</summary>
+    private void OpenLink(string link)
+    {
+        if (World.Platform.UrlOpener.Open(link)) return;
+        var toaster = GetComponent<VarnLinker>()?.Toaster;
+        if (toaster == null) return;
+        toaster.SetActive(true);
+        if (toaster.ChildCount > 0 && toaster.GetChild(0).GetComponent<IHasText>() is { } text) text.Text = LinkFailedText;
+    }
 }

@@ -60,7 +60,7 @@ public class AnimatorTests
     [InlineData("Idle->Walk:Aisle!=3", "int Aisle 2", "Walk")]
     [InlineData("Any->Pick:Grab", "trigger Grab", "Pick")]
     [InlineData("Any->Pick:Grab", "trigger Grab; reset Grab", "Idle")]
-    public void ParametersDriveTransitions(string transition, string script, string expected)
+    public void Parameters_drive_transitions(string transition, string script, string expected)
     {
         var (world, animator, _) = Make(Locomotion, transition);
         Apply(animator, script);
@@ -69,7 +69,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void ATriggerIsUsedUpByTheTransitionItFires()
+    public void A_trigger_is_used_up_by_the_transition_it_fires()
     {
         var (world, animator, _) = Make(Locomotion, "Idle->Pick:Grab", "Pick->Idle:exit", "Idle->Walk:Speed>0.1", "Walk->Idle:Speed<0.1");
         animator.SetTrigger("Grab");
@@ -95,7 +95,7 @@ public class AnimatorTests
     [InlineData(2f, Frame, 15, 0f)]
     [InlineData(0.5f, Frame, 63, 0f)]
     [InlineData(1f, 0.2f, 2, 0.1f)] // 0.6 s played: the 0.1 s past the clip's end goes on in Idle
-    public void AClipEndsOnTimeAndItsExitTransitionFollows(float speed, float frame, int framesStillPicking, float idleTime)
+    public void A_clip_ends_on_time_and_its_exit_transition_follows(float speed, float frame, int framesStillPicking, float idleTime)
     {
         var (world, animator, _) = Make(Locomotion, "Pick->Idle:exit");
         animator.Speed = speed;
@@ -112,7 +112,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AClipWithNoWayOutPlaysOnPastItsEnd()
+    public void A_clip_with_no_way_out_plays_on_past_its_end()
     {
         var (world, animator, recorder) = Make(Locomotion);
         world.Run(2.5f, Frame);
@@ -122,7 +122,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void PlayEntersAStateByNameAndUnknownNamesAreLoggedOnceAndIgnored()
+    public void Play_enters_a_state_by_name_and_unknown_names_are_logged_once_and_ignored()
     {
         var (world, animator, _) = Make(Locomotion);
         animator.DefaultState = "Walk";
@@ -146,7 +146,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void TheStateLeftHookHearsEachLeavingWhileTheOldStateIsStillCurrent()
+    public void The_state_left_hook_hears_each_leaving_while_the_old_state_is_still_current()
     {
         var (world, animator, recorder) = Make(Locomotion, "Walk->Pick:Speed<0.1", "Pick->Idle:exit");
         animator.Play("Walk");
@@ -158,7 +158,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void AHookThatPlaysAnotherStateDecidesWhereTheLayerGoes()
+    public void A_hook_that_plays_another_state_decides_where_the_layer_goes()
     {
         var (world, animator, recorder) = Make(Locomotion);
         recorder.OnLeft = (a, state) => { if (state == "Idle") a.Play("Pick"); };
@@ -168,7 +168,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void LayersPlayTheirOwnStatesWithTheirOwnWeights()
+    public void Layers_play_their_own_states_with_their_own_weights()
     {
         var (world, animator, recorder) = Make(new[] { "Idle:1.0", "Layer1/Empty:1.0", "Layer1/Wave:0.5" }, "Wave->Empty:exit");
         Assert.Equal(2, animator.LayerCount);
@@ -199,7 +199,7 @@ public class AnimatorTests
     }
 
     [Fact]
-    public void BadEntriesAreReportedByNameAndTheRestStillWork()
+    public void Bad_entries_are_reported_by_name_and_the_rest_still_work()
     {
         var (world, animator, _) = Make(new[] { "Idle:1.0", "Broken", "Walk:fast", "Layer99/Wave:1", "Walk:0.8" },
             "Idle->Run:Speed>1", "Idle->Walk:Speed>>1", "Idle->Walk:Speed>0.1");

@@ -2,7 +2,7 @@ namespace Storekeeper.Engine.Tests.Audio;
 
 public class AudioTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Clock.DefaultFrameStep;
     private static readonly SoundClip Click = new("click", "", 0.5f);
     private static readonly SoundClip Music = new("music", "", 2f);
 

@@ -1,4 +1,4 @@
-using Storekeeper.Engine;
+using System.Collections;
 
 namespace Storekeeper.Engine.Tests.Core;
 
@@ -24,6 +24,66 @@ public class LifecycleTests
         r.Journal.Clear();
         world.Step(0.02f);
         Assert.Equal(new[] { "a:physics", "a:frame", "a:late", "a:end" }, r.Journal);
+    }
+
+    private sealed class DrawNote(List<string> journal) : IFrameRenderer
+    {
+        public void Draw(World world) => journal.Add("draw");
+    }
+
+    [Fact]
+    public void Taps_come_after_physics_and_routines_delayed_calls_and_tweens_between_the_frame_and_late_calls()
+    {
+        var (world, r) = Make();
+        world.Step(0.02f);
+        world.Renderer = new DrawNote(r.Journal);
+        r.StartRoutine(r.EveryFrameNote());
+        r.StartRoutine(r.EndOfFrameNote());
+        r.CallLater(nameof(Recorder.DelayedNote), 0f);
+        world.Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => r.Journal.Add("a:tween"));
+        world.Input.Tap(r.Owner);
+        r.Journal.Clear();
+
+        world.Step(0.02f);
+
+        Assert.Equal(new[] { "a:physics", "a:tapped", "a:frame", "a:routine", "a:delayed", "a:tween", "a:late", "draw", "a:end" }, r.Journal);
+    }
+
+    [Fact]
+    public void A_value_stored_at_the_end_of_a_frame_is_on_disk_when_the_frame_is_over()
+    {
+        using var folder = new TempFolder();
+        var world = new World(new WorldOptions { Prefs = PreferenceStore.Open(folder.Path, new Log()) });
+        var writer = world.CreateObject("writer").AddComponent<LateStorer>();
+        world.Step(0.02f);
+        writer.StartRoutine(writer.StoreAtEndOfFrame(7));
+        world.Step(0.02f);
+
+        Assert.False(world.Prefs.IsDirty);
+        Assert.Equal(7, PreferenceStore.Open(folder.Path, new Log()).GetInt("Coins"));
+    }
+
+    private sealed class LateStorer : Component
+    {
+        public IEnumerator StoreAtEndOfFrame(int coins)
+        {
+            yield return WaitEndOfFrame.Instance;
+            World.Prefs.SetInt("Coins", coins);
+        }
+    }
+
+    [Fact]
+    public void A_frame_far_behind_runs_a_capped_number_of_physics_steps_and_drops_the_rest()
+    {
+        var (world, r) = Make();
+        world.Clock.TimeScale = 3;
+        world.Step(0.3f); // 0.9 game seconds owe 45 steps
+        Assert.Equal(Clock.MaxPhysicsStepsPerFrame, r.Journal.Count(j => j == "a:physics"));
+
+        world.Clock.TimeScale = 1;
+        r.Journal.Clear();
+        world.Step(Clock.PhysicsStep);
+        Assert.Equal(1, r.Journal.Count(j => j == "a:physics"));
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Collections;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.Core;
 
@@ -17,6 +16,7 @@ internal sealed class Recorder : Component
     protected internal override void OnFrame() => Note("frame");
     protected internal override void OnLateFrame() => Note("late");
     protected internal override void OnPhysicsStep() => Note("physics");
+    protected internal override void OnTapped() => Note("tapped");
     protected internal override void OnDisabled() => Note("disabled");
     protected internal override void OnDestroyed() => Note("destroyed");
     protected internal override void OnPaused() => Note("paused");
@@ -30,6 +30,17 @@ internal sealed class Recorder : Component
             Note("end");
         }
     }
+
+    public IEnumerator EveryFrameNote()
+    {
+        while (true)
+        {
+            yield return null;
+            Note("routine");
+        }
+    }
+
+    public void DelayedNote() => Note("delayed");
 
     public int Ticks;
     public void Tick() => Ticks++;

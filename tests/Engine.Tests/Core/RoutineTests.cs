@@ -1,5 +1,4 @@
 using System.Collections;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.Core;
 

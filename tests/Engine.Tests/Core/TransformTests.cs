@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.Core;
 
@@ -45,8 +44,12 @@ public class TransformTests
 
         var kept = world.CreateObject("kept");
         kept.Position = new Vector3(1, 2, 3);
+        kept.LocalEulerAngles = new Vector3(30, 45, 10);
+        var (forward, up) = (kept.Forward, kept.Up);
         kept.SetParent(parent, keepWorldPose: true);
         Near(new Vector3(1, 2, 3), kept.Position);
+        Near(forward, kept.Forward);
+        Near(up, kept.Up);
         Assert.Same(parent, kept.Parent);
 
         var moved = world.CreateObject("moved");

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.Harness;
 
@@ -82,21 +81,76 @@ public class ScriptTests
     [InlineData("\n\npress", "line 3")]
     [InlineData("wait -1", "line 1")]
     [InlineData("axis Horizontal fast", "line 1")]
+    [InlineData("frames 1\nwalk-to", "line 2")]
+    [InlineData("look-at", "line 1")]
+    [InlineData("key NoSuchKey", "line 1: \"NoSuchKey\" is not a key name")]
+    [InlineData("key 12345", "line 1: \"12345\" is not a key name")]
+    [InlineData("key -1", "line 1: \"-1\" is not a key name")]
+    [InlineData("key Enter,Escape", "line 1: \"Enter,Escape\" is not a key name")]
+    [InlineData("key None", "line 1: \"None\" is not a key name")]
+    [InlineData("frames 1\ndump a\0b.json", "line 2: \"a\\u0000b.json\" is not a usable file name")]
+    [InlineData("screenshot shot\u0001.png", "line 1: \"shot\\u0001.png\" is not a usable file name")]
+    [InlineData("jump\u001b[2J", "line 1: unknown step \"jump\\u001B[2J\"")]
     public void A_bad_line_is_refused_with_its_number(string script, string expected)
     {
         var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Parse(script));
         Assert.Contains(expected, ex.Message);
+        Assert.DoesNotContain('\n', ex.Message);
+    }
+
+    [Fact]
+    public void A_long_bad_input_is_quoted_short_on_one_line()
+    {
+        var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Parse("axis Horizontal " + new string('x', 5000) + "\r\u0007"));
+        Assert.InRange(ex.Message.Length, 20, 200);
+        Assert.DoesNotContain(ex.Message, char.IsControl);
+    }
+
+    public static TheoryData<string, string> BadScriptFiles => new()
+    {
+        { "/dev/zero", "it is empty or not a regular file" },
+        { "FOLDER", "it is a folder, not a file" },
+        { "FOLDER/missing.txt", "not found" },
+        { "HUGE", "it is larger than 1 MB" },
+        { "BINARY", "it is not UTF-8 text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScriptFiles))]
+    public void A_script_that_is_no_sane_text_file_is_refused_by_name(string which, string expected)
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"scripts-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string huge = Path.Combine(folder, "huge.txt"), binary = Path.Combine(folder, "binary.txt");
+            File.WriteAllText(huge, string.Concat(Enumerable.Repeat("frames 1\n", 200_000)));
+            File.WriteAllBytes(binary, [0x66, 0x72, 0xFF, 0xFE, 0x0A]);
+            string path = which.Replace("FOLDER", folder).Replace("HUGE", huge).Replace("BINARY", binary);
+
+            var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Load(path));
+
+            Assert.Contains($"script {path}: {expected}", ex.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
     [InlineData("frames 1\npress Nothing", "line 2: No active button named \"Nothing\"")]
     [InlineData("tap Ghost", "line 1: No active object named \"Ghost\"")]
-    [InlineData("key NoSuchKey", "line 1: No key named")]
     [InlineData("screenshot /tmp/x.png", "line 1: screenshot needs the window")]
+    [InlineData("look-at Ghost", "line 1: No active object named \"Ghost\"")]
+    [InlineData("frames 1\nwalk-to Front Door", "line 2: No camera to play from")]
+    [InlineData("frames 1\ndump /no/such/folder/d.json", "line 2: cannot write /no/such/folder/d.json")]
+    [InlineData("frames 1\nscreenshot /no/such/folder/s.png", "line 2: cannot write /no/such/folder/s.png")]
     public void A_step_that_cannot_be_done_stops_the_run_with_its_line(string script, string expected)
     {
         var h = Start();
         var runner = ScriptRunner.Parse(script);
+        if (!script.Contains("/tmp/x.png")) runner.Screenshot = _ => { };
         var ex = Assert.Throws<HarnessException>(() => runner.RunHeadless(h));
         Assert.Contains(expected, ex.Message);
     }
@@ -112,5 +166,30 @@ public class ScriptTests
         h.World.Clock.TimeScale = 0;
         var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Parse("wait 1").RunHeadless(h));
         Assert.Contains("wait-real", ex.Message);
+    }
+
+    [Fact]
+    public void A_save_loop_saves_each_frame_and_the_next_run_starts_from_what_it_saved()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"save-loop-{Guid.NewGuid():N}");
+        try
+        {
+            for (int run = 1; run <= 2; run++)
+            {
+                var store = PreferenceStore.Open(folder, new Log());
+                var h = Engine.Harness.Start(new CodeScenes(), "Store", store);
+                ScriptRunner.Parse("save-loop 3").RunHeadless(h);
+
+                Assert.Contains($"save-loop: start {3 * (run - 1)} {6 * (run - 1)} \"{(run == 1 ? "" : "3")}\"", h.Log.Entries.Select(e => e.Message));
+                Assert.Contains($"save-loop: saved {3 * run}", h.Log.Entries.Select(e => e.Message));
+                var reread = PreferenceStore.Open(folder, new Log());
+                Assert.Equal((3 * run, 6f * run, $"{3 * run}"),
+                    (reread.GetInt("save-loop.count"), reread.GetFloat("save-loop.double"), reread.GetString("save-loop.text")));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -16,7 +16,7 @@ public class NavAgentTests
     [Theory]
     [InlineData("shelf")]
     [InlineData("wall with a door")]
-    public void WalksAroundFittingsToReachAPointBehindThem(string layout)
+    public void Walks_around_fittings_to_reach_a_point_behind_them(string layout)
     {
         var f = new NavFixture();
         if (layout == "shelf") f.Box("Shelf", new Vector3(0, 1, 0), new Vector3(6, 2, 0.6f));
@@ -55,7 +55,7 @@ public class NavAgentTests
     [InlineData(1f, 0f)]
     [InlineData(-1f, 0f)]
     [InlineData(0f, -1f)]
-    public void TurnsToFaceWhereItWalks(float x, float z)
+    public void Turns_to_face_where_it_walks(float x, float z)
     {
         var f = new NavFixture();
         var agent = f.Agent("Customer", Vector3.Zero);
@@ -72,7 +72,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void PathIsPendingUntilTheAgentsNextFrameAndTheFloorIsBakedOnFirstUse()
+    public void Path_is_pending_until_the_agents_next_frame_and_the_floor_is_baked_on_first_use()
     {
         var f = new NavFixture();
         f.Box("Shelf", new Vector3(0, 1, 0), new Vector3(6, 2, 0.6f));
@@ -97,7 +97,7 @@ public class NavAgentTests
     [Theory]
     [InlineData("carving switched on")]
     [InlineData("carving obstacle enabled")]
-    public void FindsANewPathWhenACarvingObstacleBlocksTheWay(string how)
+    public void Finds_a_new_path_when_a_carving_obstacle_blocks_the_way(string how)
     {
         var f = new NavFixture();
         var block = f.World.CreateObject("Crate");
@@ -130,7 +130,7 @@ public class NavAgentTests
     [Theory]
     [InlineData("off the floor")]
     [InlineData("a walled-in room")]
-    public void UnreachableDestinationLeavesTheAgentStandingWithNoPath(string where)
+    public void Unreachable_destination_leaves_the_agent_standing_with_no_path(string where)
     {
         var f = new NavFixture();
         var target = new Vector3(30, 0, 30);
@@ -164,7 +164,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void DestinationThatIsNotAPointIsRefusedAndKeepsThePath()
+    public void Destination_that_is_not_a_point_is_refused_and_keeps_the_path()
     {
         var f = new NavFixture();
         var agent = f.Agent("Customer", Vector3.Zero);
@@ -177,7 +177,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void AQueueKeepsItsSpacing()
+    public void A_queue_keeps_its_spacing()
     {
         var f = new NavFixture();
         var counter = new Vector3(0, 0, 4);
@@ -203,7 +203,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void AgentsInOtherLanesDoNotHoldEachOtherUp()
+    public void Agents_in_other_lanes_do_not_hold_each_other_up()
     {
         var f = new NavFixture();
         var left = f.Agent("Left", new Vector3(-0.5f, 0, -4));
@@ -223,7 +223,7 @@ public class NavAgentTests
 
     [Theory]
     [MemberData(nameof(WarpCases))]
-    public void WarpPutsTheAgentOnTheFloorAtOnceAndDropsItsPath(string why, Vector3 to, bool lands, Vector3 expected)
+    public void Warp_puts_the_agent_on_the_floor_at_once_and_drops_its_path(string why, Vector3 to, bool lands, Vector3 expected)
     {
         var f = new NavFixture();
         f.Box("Shelf", new Vector3(-3, 1, 3), new Vector3(2, 2, 0.4f));

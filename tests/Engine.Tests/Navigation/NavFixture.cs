@@ -5,7 +5,7 @@ namespace Storekeeper.Engine.Tests;
 /// <summary>A tiny store floor built in code: boxes for floor and fittings, agents on top.</summary>
 internal sealed class NavFixture
 {
-    public const float Frame = 1f / 60f;
+    public const float Frame = Clock.DefaultFrameStep;
 
     public readonly World World = new(new WorldOptions { Seed = 7 });
     public readonly List<Bounds> Solids = new();

@@ -24,7 +24,7 @@ public class NavigationWorldTests
 
     [Theory]
     [MemberData(nameof(Fittings))]
-    public void OnlyStaticSolidsInTheAgentsHeightBandBlockTheFloor(string fitting, bool walkable)
+    public void Only_static_solids_in_the_agents_height_band_block_the_floor(string fitting, bool walkable)
     {
         var f = new NavFixture();
         var obj = f.World.CreateObject(fitting);
@@ -96,7 +96,7 @@ public class NavigationWorldTests
     }
 
     [Fact]
-    public void EachLoadedSceneIsBakedAfresh()
+    public void Each_loaded_scene_is_baked_afresh()
     {
         var world = new World(new WorldOptions { Scenes = new RoomSource() });
         world.Scenes.LoadNow("Shop");
@@ -111,7 +111,7 @@ public class NavigationWorldTests
     }
 
     [Fact]
-    public void PathsTurnOnlyWhereTheyMustAndKeepToTheFloor()
+    public void Paths_turn_only_where_they_must_and_keep_to_the_floor()
     {
         var f = new NavFixture();
         f.Box("Shelf", new Vector3(0, 1, 0), new Vector3(6, 2, 0.6f));
@@ -137,7 +137,7 @@ public class NavigationWorldTests
     [InlineData(0f, float.PositiveInfinity)]
     [InlineData(30f, 1e30f)]
     [InlineData(-1e20f, float.PositiveInfinity)]
-    public void AnyReachLongEnoughFindsTheFloor(float x, float reach)
+    public void Any_reach_long_enough_finds_the_floor(float x, float reach)
     {
         var f = new NavFixture();
         f.Box("Crate", new Vector3(0, 0.5f, 0), new Vector3(2, 1, 2));
@@ -149,7 +149,7 @@ public class NavigationWorldTests
     }
 
     [Fact]
-    public void UnusableSettingsAreRefusedWithAMessage()
+    public void Unusable_settings_are_refused_with_a_message()
     {
         var f = new NavFixture();
         var nav = f.World.Navigation;

@@ -18,7 +18,7 @@ public class PathSearchTests
 
     [Theory]
     [MemberData(nameof(Floors))]
-    public void FindsTheSamePathsAsThePlainSearch(string floor, int corners, float length)
+    public void Finds_the_same_paths_as_the_plain_search(string floor, int corners, float length)
     {
         var f = new NavFixture();
         Vector3 from = new(-5.5f, 0, -5.5f), to = new(5.5f, 0, 5.5f);
@@ -57,7 +57,7 @@ public class PathSearchTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ACrowdRepathingInOneFrameGetsThePathsEachWouldFindAlone(bool cartPushedInMidFrame)
+    public void A_crowd_repathing_in_one_frame_gets_the_paths_each_would_find_alone(bool cartPushedInMidFrame)
     {
         var f = new NavFixture();
         var rng = new Random(9);

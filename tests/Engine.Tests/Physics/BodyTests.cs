@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 using static Storekeeper.Engine.Tests.Physics.PhysicsFixture;
 
 namespace Storekeeper.Engine.Tests.Physics;

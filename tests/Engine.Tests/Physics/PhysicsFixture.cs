@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.Physics;
 

@@ -1,5 +1,3 @@
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.Physics;
 
 /// <summary>Writes down the contact calls its object gets.</summary>

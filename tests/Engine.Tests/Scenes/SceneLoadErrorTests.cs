@@ -2,8 +2,6 @@ namespace Storekeeper.Engine.Tests;
 
 public class SceneLoadErrorTests
 {
-    private const string Probe = """{ "name": "Probe", "components": [ { "type": "LoaderProbe" } ] }""";
-
     private static string Store(string shelf1) => $$"""
     { "objects": [ { "name": "Store", "children": [ {{shelf1}}, { "name": "Slot" }, { "name": "Slot" } ] } ] }
     """;

@@ -102,11 +102,14 @@ public sealed class PreferenceStoreFileTests
         Assert.Equal(1, store.GetInt("coins"));
     }
 
-    // Before the rename the old file is whole; from the rename on the new one is.
+    // Before the rename into place the old values are whole (in the file, or in the last good
+    // copy between the two renames); from that rename on the new ones are. A first write has
+    // no old file to keep, so it has no backup step.
     // (The step goes by name because the step type is internal to the engine.)
     [Theory]
     [InlineData(nameof(PreferenceWriteStep.TempWritten), false)]
     [InlineData(nameof(PreferenceWriteStep.TempFlushed), false)]
+    [InlineData(nameof(PreferenceWriteStep.BackupKept), false)]
     [InlineData(nameof(PreferenceWriteStep.Renamed), false)]
     [InlineData(nameof(PreferenceWriteStep.TempWritten), true)]
     [InlineData(nameof(PreferenceWriteStep.TempFlushed), true)]

@@ -53,10 +53,6 @@ public sealed class PreferenceStoreValueTests
     [InlineData(0x3EAAAAAB, "1/3")]
     [InlineData(0x00000000, "0")]
     [InlineData(unchecked((int)0x80000000), "-0")]
-    [InlineData(unchecked((int)0xFFC00000), "float.NaN")]
-    [InlineData(0x7FC00001, "NaN with a payload")]
-    [InlineData(0x7F800000, "+Infinity")]
-    [InlineData(unchecked((int)0xFF800000), "-Infinity")]
     public void Floats_come_back_bit_for_bit_whatever_the_culture(int bits, string what)
     {
         using var folder = new TempFolder();
@@ -79,6 +75,28 @@ public sealed class PreferenceStoreValueTests
             CultureInfo.CurrentCulture = culture;
         }
         Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    // A value that is not finite would show as "NaN$" and poison every sum it enters.
+    [Theory]
+    [InlineData(unchecked((int)0xFFC00000), "float.NaN")]
+    [InlineData(0x7FC00001, "NaN with a payload")]
+    [InlineData(0x7F800000, "+Infinity")]
+    [InlineData(unchecked((int)0xFF800000), "-Infinity")]
+    public void A_float_that_is_not_finite_is_refused_and_the_stored_value_stays(int bits, string what)
+    {
+        using var folder = new TempFolder();
+        var log = new Log();
+        var store = PreferenceStore.Open(folder.Path, log);
+        store.SetFloat("volume", 0.5f);
+        store.Save();
+
+        store.SetFloat("volume", BitConverter.Int32BitsToSingle(bits));
+
+        Assert.False(store.IsDirty, what);
+        Assert.Equal(0.5f, store.GetFloat("volume"));
+        Assert.Contains("\"volume\"", Assert.Single(log.At(LogLevel.Error)).Message);
+        Assert.Equal(0.5f, Reopen(folder, new Log()).GetFloat("volume"));
     }
 
     [Fact]

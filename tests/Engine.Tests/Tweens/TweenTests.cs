@@ -4,7 +4,7 @@ namespace Storekeeper.Engine.Tests.Tweens;
 
 public class TweenTests
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = Clock.DefaultFrameStep;
 
     private static void NoErrors(World world) => Assert.Empty(world.Log.At(LogLevel.Error));
 

@@ -1,5 +1,3 @@
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.UI;
 
 public class RichTextTests
@@ -21,7 +19,7 @@ public class RichTextTests
     [InlineData("1 < 2 > 0 <color=", "1 < 2 > 0 <color=@" + W, "1 < 2 > 0 <color=")]
     [InlineData("<color=#00FF00>ok</color></color>", "ok@#00FF00FF|</color>@" + W, "ok</color>")]
     [InlineData("", "", "")]
-    public void ParsesColourTagsIntoRunsAndShowsBadTagsLiterally(string text, string runs, string plain)
+    public void Parses_colour_tags_into_runs_and_shows_bad_tags_literally(string text, string runs, string plain)
     {
         var parsed = RichText.Parse(text, Color.White);
         Assert.Equal(runs, string.Join("|", parsed.Select(r => $"{r.Text}@{r.Color.ToHex()}")));
@@ -29,7 +27,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void TextRunsUseTheTextsOwnColourOutsideTags()
+    public void Text_runs_use_the_texts_own_colour_outside_tags()
     {
         var ui = new UiFixture();
         var text = ui.Rect("Price", 0, 0, 100, 40, image: false).AddComponent<UiText>();

@@ -1,5 +1,3 @@
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.UI;
 
 public class SceneCallTests

@@ -1,11 +1,9 @@
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.UI;
 
 public class UiEventTests
 {
     [Fact]
-    public void RemovedListenersStopAndReAddedOnesRunAgain()
+    public void Removed_listeners_stop_and_re_added_ones_run_again()
     {
         var ui = new UiFixture();
         var button = ui.Button("Buy", 0, 0, 100, 100);
@@ -23,7 +21,7 @@ public class UiEventTests
     }
 
     [Fact]
-    public void ThrowingListenerIsLoggedWithThePathAndTheOthersStillRun()
+    public void Throwing_listener_is_logged_with_the_path_and_the_others_still_run()
     {
         var ui = new UiFixture();
         var button = ui.Button("Buy", 0, 0, 100, 100);
@@ -41,7 +39,7 @@ public class UiEventTests
     }
 
     [Fact]
-    public void ListenerRemovingItselfDuringTheCallDoesNotSkipTheOthers()
+    public void Listener_removing_itself_during_the_call_does_not_skip_the_others()
     {
         var e = new UiEvent();
         var log = new List<string>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.UI;
 
@@ -49,7 +48,7 @@ internal sealed class UiFixture
         return field;
     }
 
-    public void Step() => World.Step(1f / 60f);
+    public void Step() => World.Step(Clock.DefaultFrameStep);
 
     /// <summary>A whole click at a window pixel, in one frame.</summary>
     public void Click(float x, float y)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.UI;
 
@@ -17,7 +16,7 @@ public class UiHitTestTests
     [InlineData(960, 540, 840, 20, 100, 50)]        // half size
     [InlineData(2560, 1080, 2320, 40, 200, 100)]    // wider: the canvas widens, the corner stays the corner
     [InlineData(1280, 1024, 1120, 26.667, 133.333, 66.667)] // taller: scaled by width
-    public void ButtonAnchoredTopRightIsHitAtItsScaledWindowPixels(float w, float h, float x, float y, float bw, float bh)
+    public void Button_anchored_top_right_is_hit_at_its_scaled_window_pixels(float w, float h, float x, float y, float bw, float bh)
     {
         var ui = new UiFixture(w, h);
         int clicks = 0;
@@ -39,7 +38,7 @@ public class UiHitTestTests
     }
 
     [Fact]
-    public void TopmostElementTakesTheClick()
+    public void Topmost_element_takes_the_click()
     {
         var ui = new UiFixture();
         var log = new List<string>();
@@ -58,7 +57,7 @@ public class UiHitTestTests
     }
 
     [Fact]
-    public void InactiveElementsAreNotHitAndUninteractableButtonsSwallowTheClick()
+    public void Inactive_elements_are_not_hit_and_uninteractable_buttons_swallow_the_click()
     {
         var ui = new UiFixture();
         var log = new List<string>();
@@ -77,7 +76,7 @@ public class UiHitTestTests
     }
 
     [Fact]
-    public void ClickNeedsTheReleaseOverTheButtonThatGotThePress()
+    public void Click_needs_the_release_over_the_button_that_got_the_press()
     {
         var ui = new UiFixture();
         var log = new List<string>();
@@ -95,7 +94,7 @@ public class UiHitTestTests
     }
 
     [Fact]
-    public void ClickNotOnUiTapsThePickedObject()
+    public void Click_not_on_UI_taps_the_picked_object()
     {
         var ui = new UiFixture();
         ui.Button("Buy", 0, 0, 100, 100);
@@ -115,7 +114,7 @@ public class UiHitTestTests
     }
 
     [Fact]
-    public void ShortcutKeyPressesTheTopmostShownButtonUnlessAFieldHasFocus()
+    public void Shortcut_key_presses_the_topmost_shown_button_unless_a_field_has_focus()
     {
         var ui = new UiFixture();
         var log = new List<string>();
@@ -134,7 +133,7 @@ public class UiHitTestTests
     }
 
     [Fact]
-    public void PressAndTypeIntoByNameReportMissingControls()
+    public void Press_and_type_into_by_name_report_missing_controls()
     {
         var ui = new UiFixture();
         int clicks = 0;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.UI;
 
@@ -8,7 +7,7 @@ public class UiLayoutTests
     private static UiRectangle R(SceneObject o) => o.GetComponent<UiRect>()!.CanvasRect;
 
     [Fact]
-    public void AnchorsPivotAndStretchPlaceRectsInTheirParent()
+    public void Anchors_pivot_and_stretch_place_rects_in_their_parent()
     {
         var ui = new UiFixture();
         var panel = ui.Rect("Panel", 100, 50, 800, 600);
@@ -26,7 +25,7 @@ public class UiLayoutTests
     }
 
     [Fact]
-    public void VerticalGroupStacksActiveChildrenInsideThePadding()
+    public void Vertical_group_stacks_active_children_inside_the_padding()
     {
         var ui = new UiFixture();
         var list = ui.Rect("List", 100, 50, 300, 500);
@@ -46,7 +45,7 @@ public class UiLayoutTests
     }
 
     [Fact]
-    public void HorizontalAndGridGroupsAndFittingTheirContent()
+    public void Horizontal_and_grid_groups_and_fitting_their_content()
     {
         var ui = new UiFixture();
         var row = ui.Rect("Row", 0, 0, 10, 80);
@@ -74,7 +73,7 @@ public class UiLayoutTests
     }
 
     [Fact]
-    public void GroupInsideAGroupTakesItsFittedSize()
+    public void Group_inside_a_group_takes_its_fitted_size()
     {
         var ui = new UiFixture();
         var outer = ui.Rect("Outer", 0, 0, 400, 1000);

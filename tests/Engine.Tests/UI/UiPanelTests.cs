@@ -1,11 +1,9 @@
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.UI;
 
 public class UiPanelTests
 {
     [Fact]
-    public void EscClosesTheMostRecentlyShownPanelFirst()
+    public void Esc_closes_the_most_recently_shown_panel_first()
     {
         var ui = new UiFixture();
         var shop = ui.Rect("Shop", 0, 0, 500, 500).AddComponent<UiPanel>();
@@ -27,7 +25,7 @@ public class UiPanelTests
     }
 
     [Fact]
-    public void PanelThatDoesNotCloseOnEscKeepsThoseUnderItOpen()
+    public void Panel_that_does_not_close_on_esc_keeps_those_under_it_open()
     {
         var ui = new UiFixture();
         var shop = ui.Rect("Shop", 0, 0, 500, 500).AddComponent<UiPanel>();
@@ -43,7 +41,7 @@ public class UiPanelTests
     }
 
     [Fact]
-    public void EscClosesThePanelOfTheFocusedFieldAndEndsTheEdit()
+    public void Esc_closes_the_panel_of_the_focused_field_and_ends_the_edit()
     {
         var ui = new UiFixture();
         var panel = ui.Rect("Price", 0, 0, 500, 500).AddComponent<UiPanel>();

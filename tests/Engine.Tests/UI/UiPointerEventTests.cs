@@ -1,6 +1,3 @@
-using System.Numerics;
-using Storekeeper.Engine;
-
 namespace Storekeeper.Engine.Tests.UI;
 
 public class UiPointerEventTests
@@ -15,7 +12,7 @@ public class UiPointerEventTests
     }
 
     [Fact]
-    public void EventsBubbleFromTheHitElementToTheNearestHandler()
+    public void Events_bubble_from_the_hit_element_to_the_nearest_handler()
     {
         var ui = new UiFixture();
         var card = ui.Rect("Card", 0, 0, 400, 400);
@@ -32,7 +29,7 @@ public class UiPointerEventTests
     }
 
     [Fact]
-    public void HandlerThatThrowsIsLoggedAndTheFrameGoesOn()
+    public void Handler_that_throws_is_logged_and_the_frame_goes_on()
     {
         var ui = new UiFixture();
         var obj = ui.Rect("Broken", 0, 0, 100, 100);

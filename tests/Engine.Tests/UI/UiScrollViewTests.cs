@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.UI;
 
@@ -25,7 +24,7 @@ public class UiScrollViewTests
     }
 
     [Fact]
-    public void WheelAndDragScrollWithinTheRange()
+    public void Wheel_and_drag_scroll_within_the_range()
     {
         var (ui, view, content, clicks) = Make();
         Assert.Equal(1f, view.VerticalValue);
@@ -53,7 +52,7 @@ public class UiScrollViewTests
     }
 
     [Fact]
-    public void SettingTheValueMovesTheContentAndRowsOutsideTheViewportAreNotHit()
+    public void Setting_the_value_moves_the_content_and_rows_outside_the_viewport_are_not_hit()
     {
         var (ui, view, _, clicks) = Make();
         var tapped = 0;
@@ -70,7 +69,7 @@ public class UiScrollViewTests
     }
 
     [Fact]
-    public void ValueSetBeforeTheContentIsLaidOutHolds()
+    public void Value_set_before_the_content_is_laid_out_holds()
     {
         var (ui, view, content, _) = Make();
         var more = ui.Rect("Row10", 0, 0, 400, 100, content.Owner);

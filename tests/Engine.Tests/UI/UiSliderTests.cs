@@ -1,5 +1,4 @@
 using System.Numerics;
-using Storekeeper.Engine;
 
 namespace Storekeeper.Engine.Tests.UI;
 
@@ -24,7 +23,7 @@ public class UiSliderTests
     }
 
     [Fact]
-    public void ChangeEventFiresOncePerRealChangeAlsoFromCode()
+    public void Change_event_fires_once_per_real_change_also_from_code()
     {
         var (_, slider, changes) = Make();
         slider.Value = 3;
@@ -45,7 +44,7 @@ public class UiSliderTests
     [InlineData(0, 10, true, 7.49, 7)]
     [InlineData(1, 5, true, 99, 5)]
     [InlineData(10, 0, false, 12, 10)] // bounds given backwards still bound
-    public void ValueIsClampedAndRoundedWhenAsked(float min, float max, bool whole, float set, float expected)
+    public void Value_is_clamped_and_rounded_when_asked(float min, float max, bool whole, float set, float expected)
     {
         var (_, slider, _) = Make(min, max, whole);
         slider.Value = set;
@@ -53,7 +52,7 @@ public class UiSliderTests
     }
 
     [Fact]
-    public void DraggingAlongTheRectSetsTheValueAndFillAndHandleFollow()
+    public void Dragging_along_the_rect_sets_the_value_and_fill_and_handle_follow()
     {
         var (ui, slider, changes) = Make(0, 10);
         ui.Step();

@@ -7,11 +7,13 @@ public class ReleaseQueryTests
 {
     private const string ErrorStart = "Failed to fetch latest release. Error: ";
 
-    private static World WorldFor(LocalHttpServer server)
+    // A server that answers gets a bound no busy machine reaches, so only the silent
+    // server's test ever meets the time-out.
+    private static World WorldFor(LocalHttpServer server, int timeoutMs = 30_000)
     {
         var world = KitFixture.MakeWorld();
         VarnBackend.Settings.ReleaseService = server.Address;
-        VarnBackend.Settings.ReleaseTimeout = TimeSpan.FromMilliseconds(300);
+        VarnBackend.Settings.ReleaseTimeout = TimeSpan.FromMilliseconds(timeoutMs);
         return world;
     }
 
@@ -52,7 +54,7 @@ public class ReleaseQueryTests
     public void A_service_that_never_answers_is_given_up_on()
     {
         using var server = new LocalHttpServer(answer: null);
-        var world = WorldFor(server);
+        var world = WorldFor(server, timeoutMs: 300);
 
         Assert.Equal("", VarnBackend.GetLastVersionUrl("owner", "repo"));
 

@@ -1,5 +1,4 @@
 using Prefs;
-using Storekeeper.Engine;
 using Tarnovel;
 using Tarnovel.Enum;
 

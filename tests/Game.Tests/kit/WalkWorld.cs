@@ -81,7 +81,7 @@ internal sealed class PlayerDriver : Component
     public SceneObject? LookTarget;
     public Vector3 Offset;
 
-    protected override void OnLateFrame()
+    protected internal override void OnLateFrame()
     {
         if (Walk) VarnBackend.DirectionMovingCharacterController(Mover, CameraObject, Speed);
         if (Look) VarnBackend.CameraLooking(LookTarget ?? CameraObject, CameraObject, Smooth, SensitiveX, SensitiveY, Offset, Mode);

@@ -40,7 +40,7 @@ public class SoundTests : MarketTest
 
     [Theory]
     [MemberData(nameof(OneShots))]
-    public void EachEffectPlaysItsClipOverTheOthersOnTheOneShotSource(string operation, string clip)
+    public void Each_effect_plays_its_clip_over_the_others_on_the_one_shot_source(string operation, string clip)
     {
         var (m, sounds) = Started();
         sounds.Coins_Click();
@@ -59,7 +59,7 @@ public class SoundTests : MarketTest
     [InlineData(nameof(VarnAudioManager.StartItemPut), "ItemPut")]
     [InlineData(nameof(VarnAudioManager.StartBigBox), "BigBox")]
     [InlineData(nameof(VarnAudioManager.ScanItems), "Scan")]
-    public void ARandomSetStartsOneOfItsThreeSources(string operation, string set)
+    public void A_random_set_starts_one_of_its_three_sources(string operation, string set)
     {
         var (m, sounds) = Started();
         var method = typeof(VarnAudioManager).GetMethod(operation)!;
@@ -74,7 +74,7 @@ public class SoundTests : MarketTest
     }
 
     [Fact]
-    public void AnEmptySetPlaysNothing()
+    public void An_empty_set_plays_nothing()
     {
         var (m, sounds) = Started();
         sounds.SoundPlay(new List<AudioSource>());
@@ -83,13 +83,14 @@ public class SoundTests : MarketTest
     }
 
     [Fact]
-    public void AButtonMadeAfterTheFirstFrameHasNoClick()
+    public void A_button_made_after_the_first_frame_has_no_click()
     {
         var (m, _) = Started();
         var template = m.World.FindObject("SettingBtn")!;
         var copy = m.World.Instantiate(template, template.Parent);
         m.H.Frames(1);
-        copy.GetComponent<UiButton>()!.OnClick.RemoveAllListeners();
+        Assert.True(template.GetComponent<UiButton>()!.Press());
+        Assert.Contains("Click", m.ClipsStarted());
         m.Sound.Clear();
         Assert.True(copy.GetComponent<UiButton>()!.Press());
         m.H.Frames(1);

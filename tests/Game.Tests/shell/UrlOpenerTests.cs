@@ -6,7 +6,7 @@ namespace Storekeeper.Game.Tests.Shell;
 public class UrlOpenerTests
 {
     [Fact]
-    public void AWebLinkGoesToTheOpenerAsOneArgumentWithoutAShell()
+    public void A_web_link_goes_to_the_opener_as_one_argument_without_a_shell()
     {
         var log = new Log();
         var started = new List<ProcessStartInfo>();
@@ -30,7 +30,7 @@ public class UrlOpenerTests
     [InlineData("   ")]
     [InlineData("https://")]
     [InlineData(null)]
-    public void AnythingButAWebLinkIsRefusedWithALogLine(string? link)
+    public void Anything_but_a_web_link_is_refused_with_a_log_line(string? link)
     {
         var log = new Log();
         bool launched = false;
@@ -44,7 +44,7 @@ public class UrlOpenerTests
     }
 
     [Fact]
-    public void AMissingOpenerProgramIsLoggedNotThrown()
+    public void A_missing_opener_program_is_logged_not_thrown()
     {
         var log = new Log();
         var opener = new DesktopUrlOpener(log, _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory"));

@@ -1,6 +1,5 @@
 using Storekeeper.Engine;
 using Storekeeper.Game.Tests.Store;
-using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Shell;
 
@@ -19,7 +18,7 @@ public class VolumeAndSettingsTests : MarketTest
     [Theory]
     [InlineData("MusicBtn", "VarnMusic", "MusicOn", "MusicOff")]
     [InlineData("SoundFxBtn", "VarnSound", "SoundOn", "SoundOff")]
-    public void AVolumeButtonFlipsItsKeyBetweenZeroAndOne(string button, string key, string on, string off)
+    public void A_volume_button_flips_its_key_between_zero_and_one(string button, string key, string on, string off)
     {
         var m = WithSettings();
         var icon = m.World.FindObject(button)!.GetChild(0).GetComponent<UiImage>()!;
@@ -34,7 +33,7 @@ public class VolumeAndSettingsTests : MarketTest
     }
 
     [Fact]
-    public void MusicIsSilentOnAFreshInstallAndFullOnceTheMusicButtonIsPressed()
+    public void Music_is_silent_on_a_fresh_install_and_full_once_the_music_button_is_pressed()
     {
         var m = WithSettings();
         Assert.Equal(0f, VolumeOfLatest(m, "Music"));
@@ -45,7 +44,7 @@ public class VolumeAndSettingsTests : MarketTest
     }
 
     [Fact]
-    public void AVolumeSetBetweenZeroAndOneIsLeftAlone()
+    public void A_volume_set_between_zero_and_one_is_left_alone()
     {
         var store = StoreStartTests.LaterLaunchStore();
         store.SetFloat("VarnMusic", 0.4f);
@@ -55,7 +54,7 @@ public class VolumeAndSettingsTests : MarketTest
     }
 
     [Fact]
-    public void AButtonForAnUnknownVolumeStoresNothingAndStaysInactive()
+    public void A_button_for_an_unknown_volume_stores_nothing_and_stays_inactive()
     {
         var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         var button = m.World.FindObject("MusicBtn", includeInactive: true)!;
@@ -74,7 +73,7 @@ public class VolumeAndSettingsTests : MarketTest
     }
 
     [Fact]
-    public void TheMusicSliderStoresWhatItIsMovedToAndShowsItNextTime()
+    public void The_music_slider_stores_what_it_is_moved_to_and_shows_it_next_time()
     {
         var store = StoreStartTests.LaterLaunchStore();
         var m = WithSettings(store);
@@ -94,8 +93,41 @@ public class VolumeAndSettingsTests : MarketTest
         Assert.Equal(0f, again.H.Component<UiSlider>("MusicSlider").Value);
     }
 
+    [Theory]
+    [InlineData(1f, null, 1f)]
+    [InlineData(1f, 0.3f, 0.3f)]
+    [InlineData(0f, 0.3f, 0f)]
+    [InlineData(null, 0.8f, 0f)]
+    public void Music_plays_at_its_switch_times_the_slider_from_the_start(float? music, float? slider, float heard)
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        if (music is { } on) store.SetFloat("VarnMusic", on);
+        if (slider is { } v) store.SetFloat("MusicVolume", v);
+        var m = Start(store, frames: 3);
+        Assert.Equal(heard, VolumeOfLatest(m, "Music"), 5);
+    }
+
     [Fact]
-    public void AFreshInstallsSettingSlidersShowOneHalfAndTheColourSlidersTheStartColour()
+    public void Moving_the_music_slider_changes_the_music_at_once_and_after_a_restart()
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        store.SetFloat("VarnMusic", 1f);
+        var m = WithSettings(store);
+        m.H.Press("MusicVolumeBtn").Frames(1);
+        m.H.Component<UiSlider>("MusicSlider").Value = 0.25f;
+        m.H.Frames(2);
+        Assert.Equal(0.25f, VolumeOfLatest(m, "Music"), 5);
+        // Whatever else sets the source's volume, the next late frame puts the slider's back.
+        m.H.Component<AudioSource>("BG").Volume = 1f;
+        m.H.Frames(2);
+        Assert.Equal(0.25f, VolumeOfLatest(m, "Music"), 5);
+
+        var again = Start(store, frames: 3);
+        Assert.Equal(0.25f, VolumeOfLatest(again, "Music"), 5);
+    }
+
+    [Fact]
+    public void On_a_fresh_install_the_setting_sliders_show_one_half_and_the_colour_sliders_the_start_colour()
     {
         var m = Start(frames: 2);
         m.NameStore("Shop");
@@ -112,7 +144,7 @@ public class VolumeAndSettingsTests : MarketTest
     [InlineData("LookXSlider", "LookXValue")]
     [InlineData("LookYSlider", "LookYValue")]
     [InlineData("CashierLookSlider", "CashierLook")]
-    public void ALookSliderDraggedToZeroCountsAsUnsetNextTime(string slider, string key)
+    public void A_look_slider_dragged_to_zero_counts_as_unset_next_time(string slider, string key)
     {
         var store = StoreStartTests.LaterLaunchStore();
         var m = WithSettings(store);
@@ -127,7 +159,7 @@ public class VolumeAndSettingsTests : MarketTest
     }
 
     [Fact]
-    public void MovingTheResolutionSliderAppliesTheScaleAtOnce()
+    public void Moving_the_resolution_slider_applies_the_scale_at_once()
     {
         var m = WithSettings();
         m.H.Component<UiSlider>("ResolutionSlider").Value = 0.7f;
@@ -139,7 +171,7 @@ public class VolumeAndSettingsTests : MarketTest
     [InlineData("RedSlider", "_Colorr")]
     [InlineData("GreenSlider", "_Colorg")]
     [InlineData("BlueSlider", "_Colorb")]
-    public void AColourSliderStoresItsPartOfTheColourAndNeverDefaultsIt(string slider, string key)
+    public void A_colour_slider_stores_its_part_of_the_colour_and_never_defaults_it(string slider, string key)
     {
         var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
         m.Ui.PanelColorize!.SetActive(true);

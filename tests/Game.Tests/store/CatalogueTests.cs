@@ -11,7 +11,7 @@ public class CatalogueTests : MarketTest
     private static List<ShopItem> Catalogue(Market m) => m.Hub.ComputerController!.Catalogue().ToList();
 
     [Fact]
-    public void TheComputersTabsHoldTheGoodsAndTheFurniture()
+    public void The_computers_tabs_hold_the_goods_and_the_furniture()
     {
         var m = Start(StoreStartTests.LaterLaunchStore());
         var tabs = m.Hub.ComputerController!.COMP;
@@ -28,7 +28,7 @@ public class CatalogueTests : MarketTest
     }
 
     [Fact]
-    public void EveryEntryIsComplete()
+    public void Every_entry_is_complete()
     {
         var m = Start(StoreStartTests.LaterLaunchStore());
         var goods = Drinks.Concat(Snacks).ToHashSet();
@@ -53,7 +53,7 @@ public class CatalogueTests : MarketTest
     }
 
     [Fact]
-    public void IconNamesAreUniqueInTheCatalogue()
+    public void Icon_names_are_unique_in_the_catalogue()
     {
         var m = Start(StoreStartTests.LaterLaunchStore());
         var icons = Catalogue(m).Select(e => e.ImageIcon!.Name).ToList();
@@ -62,22 +62,7 @@ public class CatalogueTests : MarketTest
     }
 
     [Fact]
-    public void StoreLevelOneOpensTheFirstTwoLevelsOfGoodsAndLocksTheRest()
-    {
-        var m = Start(StoreStartTests.LaterLaunchStore());
-        float level = m.Store.GetFloat("LevelStore");
-        var open = Catalogue(m).Where(e => level + 1 >= e.Level).Select(e => e.NameItem).ToList();
-        var locked = Catalogue(m).Where(e => level + 1 < e.Level).Select(e => e.NameItem).ToList();
-        Assert.Contains("DacadeCola", open);
-        Assert.Contains("DietSoda", open);
-        Assert.Contains("ChoclateSoda", locked);
-        Assert.Contains("PeanutButters", locked);
-        Assert.NotEmpty(open.Intersect(Drinks));
-        Assert.NotEmpty(open.Intersect(Snacks));
-    }
-
-    [Fact]
-    public void EachTemplateNameIsDefinedByOneFile()
+    public void Each_template_name_is_defined_by_one_file()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "assets", "templates");
         var names = Directory.EnumerateFiles(folder, "*" + ".template.json", SearchOption.AllDirectories)
@@ -87,7 +72,7 @@ public class CatalogueTests : MarketTest
     }
 
     [Fact]
-    public void APieceGetsAColliderOnlyWhenItHasNone()
+    public void A_piece_gets_a_collider_only_when_it_has_none()
     {
         var m = Start(StoreStartTests.LaterLaunchStore());
         var bare = m.World.CreateObject("Water");

@@ -23,6 +23,8 @@ internal static class MarketFixture
         var world = new World(new WorldOptions { Seed = Seed, Prefs = store, Scenes = Source() });
         var market = new Market(new Harness(world), store);
         world.Platform.UrlOpener = market.Links;
+        // The machine's own network would decide whether the no-network panel covers the store.
+        world.Platform.Network = market.Network;
         world.Audio.Backend = market.Sound;
         world.Scenes.LoadNow(scene);
         market.H.Frames(frames);
@@ -37,6 +39,7 @@ internal sealed class Market(Harness harness, PreferenceStore store)
     public World World => H.World;
     public RecordingUrlOpener Links { get; } = new();
     public RecordingAudioBackend Sound { get; } = new();
+    public ScriptedNetworkState Network { get; } = new();
 
     public VarnController Hub => World.Find<VarnController>()!;
     public VarnUI Ui => World.Find<VarnUI>()!;

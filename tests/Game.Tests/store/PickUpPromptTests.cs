@@ -19,7 +19,7 @@ public class PickUpPromptTests : MarketTest
     }
 
     [Fact]
-    public void LookingAtABoxShowsThePickUpButtonAndItsContents()
+    public void Looking_at_a_box_shows_the_pick_up_button_and_its_contents()
     {
         var (m, box) = StartWithLookedAtBox(count: 7);
         m.Hub.ActivateInventory(box, true);
@@ -37,7 +37,7 @@ public class PickUpPromptTests : MarketTest
     }
 
     [Fact]
-    public void AnEmptyBoxOffersThePickUpButtonButNoContents()
+    public void An_empty_box_offers_the_pick_up_button_but_no_contents()
     {
         var (m, box) = StartWithLookedAtBox(count: 0);
         m.Hub.ActivateInventory(box, true);
@@ -46,20 +46,21 @@ public class PickUpPromptTests : MarketTest
     }
 
     [Fact]
-    public void PickingUpTakesTheBoxIntoTheHoldWithItsSoundAndHidesTheContents()
+    public void Picking_up_takes_the_box_into_the_hold_with_its_sound_and_hides_the_contents()
     {
         var (m, box) = StartWithLookedAtBox(count: 3);
         m.Hub.ActivateInventory(box, true);
         m.Sound.Clear();
         m.H.Press("PickUpBtn").Frames(1);
         Assert.True(box.BoxInUse);
-        Assert.Same(m.Player.HolderBox, box.Holder);
+        Assert.Same(m.Player.HolderBox, box.Owner.Parent);
+        Assert.Same(box, m.Player.BoxHolding);
         Assert.Contains("BoxPick", m.ClipsStarted());
         Assert.False(m.H.IsShown("BoxDetails"));
     }
 
     [Fact]
-    public void TheEraserHidesThePrompt()
+    public void The_eraser_hides_the_prompt()
     {
         var (m, box) = StartWithLookedAtBox(count: 3);
         m.H.Press("ActiveEraser").Frames(1);

@@ -8,7 +8,7 @@ namespace Storekeeper.Game.Tests.Store;
 public class StoreStartTests : MarketTest
 {
     [Fact]
-    public void FirstLaunchStoresTheDefaultsAndWaitsForAStoreName()
+    public void First_launch_stores_the_defaults_and_waits_for_a_store_name()
     {
         using var culture = new CultureScope("en-US");
         var m = Start(frames: 2);
@@ -38,7 +38,7 @@ public class StoreStartTests : MarketTest
     }
 
     [Fact]
-    public void LaterLaunchKeepsTheStoredValuesAndSkipsTheNamePanel()
+    public void Later_launch_keeps_the_stored_values_and_skips_the_name_panel()
     {
         var store = PreferenceStore.InMemory();
         Start(store, frames: 2).NameStore("Corner Shop");
@@ -56,7 +56,7 @@ public class StoreStartTests : MarketTest
     }
 
     [Fact]
-    public void AFirstLaunchLeftBeforeNamingAsksForTheNameAgain()
+    public void A_first_launch_left_before_naming_asks_for_the_name_again()
     {
         var store = PreferenceStore.InMemory();
         Start(store, frames: 2);
@@ -76,27 +76,22 @@ public class StoreStartTests : MarketTest
     }
 
     [Fact]
-    public void TheConfirmButtonShowsOnlyWhileTheFieldHoldsText()
+    public void The_confirm_button_shows_only_while_the_field_holds_a_name()
     {
         var m = Start(frames: 2);
         var field = m.H.Component<UiInputField>("StoreNameField");
         var shown = new List<bool>();
-        foreach (var text in new[] { "", "A", "", "  " })
+        foreach (var text in new[] { "", "A", "", "  ", "\u200B", "B" })
         {
             field.Text = text;
             m.H.Frames(1);
             shown.Add(m.H.IsShown("ConfirmNameBtn"));
         }
-        Assert.Equal(new[] { false, true, false, true }, shown);
-
-        // Blanks are text: confirming them still starts the store.
-        m.H.Press("ConfirmNameBtn");
-        Assert.True(m.Flags.IsStoreStart);
-        Assert.Equal("  ", m.Store.GetString("storeName"));
+        Assert.Equal(new[] { false, true, false, false, false, true }, shown);
     }
 
     [Fact]
-    public void RenamingShowsTheStoredNameAndStoresTheNewOne()
+    public void Renaming_shows_the_stored_name_and_stores_the_new_one()
     {
         var store = PreferenceStore.InMemory();
         Start(store, frames: 2).NameStore("Old Name");
@@ -108,7 +103,7 @@ public class StoreStartTests : MarketTest
         Assert.True(m.H.IsShown("PanelLoginName"));
         Assert.True(m.Hub.BlockTutorial);
         Assert.Equal("Old Name", m.H.Component<UiInputField>("StoreNameField").Text);
-        m.H.Type("StoreNameField", "New Name");
+        m.H.Component<UiInputField>("StoreNameField").Text = "New Name";
         m.H.Frames(1);
         m.H.Press("ConfirmNameBtn");
         Assert.Equal("New Name", store.GetString("storeName"));
@@ -116,7 +111,7 @@ public class StoreStartTests : MarketTest
     }
 
     [Fact]
-    public void EveryStartOpensTheStoreClosed()
+    public void Every_start_opens_the_store_closed()
     {
         var store = PreferenceStore.InMemory();
         var first = Start(store, frames: 2);
@@ -129,7 +124,7 @@ public class StoreStartTests : MarketTest
     }
 
     [Fact]
-    public void ThePlayerHoldsTheFlagsOfItsOwnObjectBeforeAnyFirstFrame()
+    public void The_player_holds_the_flags_of_its_own_object_before_any_first_frame()
     {
         var world = new World(new WorldOptions { Seed = MarketFixture.Seed, Prefs = LaterLaunchStore(), Scenes = MarketFixture.Source() });
         world.Scenes.LoadNow(MarketFixture.Scene);
@@ -148,7 +143,7 @@ public class StoreStartTests : MarketTest
     [InlineData("done", null, false, true)]
     [InlineData("done", "done", false, false)]
     [InlineData("yes", "", true, true)]
-    public void BoughtExpansionsHideTheirBlockers(string? one, string? two, bool oneShown, bool twoShown)
+    public void Bought_expansions_hide_their_blockers(string? one, string? two, bool oneShown, bool twoShown)
     {
         var store = LaterLaunchStore();
         if (one != null) store.SetString("_BoxOne", one);
@@ -162,7 +157,7 @@ public class StoreStartTests : MarketTest
     [InlineData(0.5f, 1.0f)]
     [InlineData(0.7f, 1.2f)]
     [InlineData(null, 0.5f)]
-    public void TheRenderScaleIsTheResolutionSettingPlusOneHalf(float? resolution, float scale)
+    public void The_render_scale_is_the_resolution_setting_plus_one_half(float? resolution, float scale)
     {
         var store = LaterLaunchStore();
         if (resolution is { } r) store.SetFloat("resolution", r);
@@ -175,7 +170,7 @@ public class StoreStartTests : MarketTest
     [InlineData(0.5f, 1f, "STORE LEVEL 1", 0.5f)]
     [InlineData(1f, 2f, "STORE LEVEL 2", 0f)]
     [InlineData(150f, 4f, "STORE LEVEL 4", 0f)]
-    public void TheLevelRisesAtAStartOnceTheProgressReachesOne(float progress, float level, string shown, float progressAfter)
+    public void The_level_rises_at_a_start_once_the_progress_reaches_one(float progress, float level, string shown, float progressAfter)
     {
         using var culture = new CultureScope("en-US");
         var store = LaterLaunchStore();
@@ -196,7 +191,7 @@ public class StoreStartTests : MarketTest
     [InlineData("de-DE", 150f, "150,00$")]
     [InlineData("en-US", 3.456f, "3.46$")]
     [InlineData("en-US", -12f, "-12.00$")]
-    public void TheMoneyLabelShowsTwoDecimalsAndTheDollar(string culture, float money, string shown)
+    public void The_money_label_shows_two_decimals_and_the_dollar(string culture, float money, string shown)
     {
         using var scope = new CultureScope(culture);
         var store = LaterLaunchStore();
@@ -206,7 +201,7 @@ public class StoreStartTests : MarketTest
     }
 
     [Fact]
-    public void TheShopIsEmptyWhileNoPieceStandsOnAShelf()
+    public void The_shop_is_empty_while_no_piece_stands_on_a_shelf()
     {
         var m = Start(LaterLaunchStore());
         Assert.True(m.Hub.IsEmptyShop);
@@ -219,7 +214,7 @@ public class StoreStartTests : MarketTest
     }
 
     [Fact]
-    public void TheBootSceneOpensTheStore()
+    public void The_boot_scene_opens_the_store()
     {
         var m = Start(scene: "Boot", frames: 2);
         Assert.Equal("MarketScene", m.World.Scenes.ActiveName);
