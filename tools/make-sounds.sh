@@ -227,6 +227,13 @@ syn sag4 synth 0.9 sawtooth %-17:%-22 tremolo 6 60 $voice fade q 0.02 0.9 0.5
 chain dead sag1 sag2 sag3 sag4
 put PlayerDead dead
 
+# Out of breath: a noisy breath in, a longer one out and a pause; looped while stamina is low.
+syn breath_in synth 0.6 pinknoise bandpass 900 600 gain -10 fade q 0.25 0.6 0.3
+syn breath_out synth 0.8 pinknoise bandpass 600 500 gain -8 fade q 0.1 0.8 0.55
+syn breath_rest synth 0.3 sine 440 gain -120
+chain breath breath_in breath_out breath_rest
+put Breathing breath
+
 # --- Interface ---------------------------------------------------------------
 
 syn click_noise synth 0.012 whitenoise gain -7 highpass 3000

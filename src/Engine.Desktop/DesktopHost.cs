@@ -43,6 +43,7 @@ public static class DesktopHost
         world.Renderer = renderer;
         options.UseScreenshots?.Invoke(renderer.RequestScreenshot);
         var input = new DesktopInput(options.LookSensitivity);
+        var background = new BackgroundWatch();
         int frame = 0;
         bool shotAsked = false;
         bool focused = true;
@@ -58,6 +59,13 @@ public static class DesktopHost
                     shotAsked = true;
                 }
                 if (options.BeforeFrame != null && !options.BeforeFrame()) break;
+                // Going away pauses the game as a phone does: stored values are written, and
+                // the game hears it (an ad manager shows its app-open ad on return).
+                switch (background.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+                {
+                    case 1: world.Pause(); break;
+                    case -1: world.Resume(); break;
+                }
                 input.Feed(world.Input, feedAxes: !options.ScriptHoldsAxes);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
                 bool nowFocused = Raylib.IsWindowFocused();

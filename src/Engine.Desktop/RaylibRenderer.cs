@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache _textures;
     private readonly TextPainter _text;
     private readonly UiPainter _ui;
+    private readonly PlatformPainter _platform;
     private readonly Log _log;
     private readonly StaticBatches _batches;
     private ViewFrustum _frustum;
@@ -44,6 +45,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures = new TextureCache(world.AssetsFolder, _log);
         _text = new TextPainter(Path.Combine(world.AssetsFolder, "fonts", "DejaVuSans.ttf"), _log);
         _ui = new UiPainter(_text, _textures);
+        _platform = new PlatformPainter(_text);
         _material = Raylib.LoadMaterialDefault();
         unsafe { _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
         if (_shader.IsValid) _material.Shader = _shader.Shader;
@@ -95,6 +97,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.EnableColorBlend();
         }
         _ui.Draw(world, new Vector2(width, height));
+        _platform.Draw(world, new Vector2(width, height));
         if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
         Raylib.EndDrawing();
         _text.EndFrame();

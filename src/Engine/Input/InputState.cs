@@ -103,6 +103,19 @@ public sealed class InputState
 
     private static readonly List<SceneObject> EmptyTaps = new();
 
+    /// <summary>
+    /// Forgets this frame's presses, clicks, typing, wheel and taps, for something drawn over
+    /// the game that took them; held keys and axes stay as they are.
+    /// </summary>
+    internal void DiscardFrame()
+    {
+        _pressed.Clear();
+        TypedText = "";
+        PointerPressed = PointerReleased = false;
+        Wheel = 0;
+        _taps.Clear();
+    }
+
     internal void BeginFrame()
     {
         _pressed.Clear();

@@ -65,7 +65,7 @@ public sealed class World
     public InputState Input { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
-    public PlatformServices Platform => field ??= new PlatformServices(Log);
+    public PlatformServices Platform => field ??= new PlatformServices(this);
 
     /// <summary>Draws the world between the late frame calls and the end of the frame; none when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
@@ -229,6 +229,7 @@ public sealed class World
         Prefs.FrameOpen = true;
         MainThread.Drain(Log);
         Input.BeginFrame();
+        Platform.FrameStarted(Input);
 
         Lifecycle.RunFirstFrames();
         RunPhysics();

@@ -1,12 +1,24 @@
 namespace Storekeeper.Engine;
 
-/// <summary>The services a phone gives a game, with their desktop implementations; tests swap them.</summary>
+/// <summary>
+/// The services a phone gives a game, with their desktop implementations; tests swap them or
+/// script the simulated ones through their settings.
+/// </summary>
 public sealed class PlatformServices
 {
-    public PlatformServices(Log log)
+    private readonly PlatformAnswers _answers;
+
+    public PlatformServices(World world)
     {
-        UrlOpener = new DesktopUrlOpener(log);
-        _log = log;
+        _answers = new PlatformAnswers(() => world.Clock.RealTime, world.Log);
+        UrlOpener = new DesktopUrlOpener(world.Log);
+        SimulatedAds = new SimulatedAdService(world, _answers);
+        SimulatedConsent = new SimulatedConsentService(world, _answers);
+        SimulatedLoadingScreen = new SimulatedLoadingScreen(world);
+        Ads = SimulatedAds;
+        Consent = SimulatedConsent;
+        LoadingScreen = SimulatedLoadingScreen;
+        _log = world.Log;
     }
 
     private readonly Log _log;
@@ -18,5 +30,27 @@ public sealed class PlatformServices
     {
         get => field ??= new DesktopNetworkState(_log);
         set;
+    }
+
+    public IAdService Ads { get; set; }
+    public IConsentService Consent { get; set; }
+    public IDeviceMemory DeviceMemory { get; set; } = new DesktopDeviceMemory();
+    public ILoadingScreen LoadingScreen { get; set; }
+
+    /// <summary>The desktop's stand-ins, whatever is swapped in above: the window draws what they show.</summary>
+    public SimulatedAdService SimulatedAds { get; }
+    public SimulatedConsentService SimulatedConsent { get; }
+    public SimulatedLoadingScreen SimulatedLoadingScreen { get; }
+
+    /// <summary>
+    /// Start of a frame, after the input is read: answers that are due go out on their thread,
+    /// and whatever the platform covers the window with takes the input first.
+    /// </summary>
+    internal void FrameStarted(InputState input)
+    {
+        _answers.DeliverDue();
+        SimulatedConsent.TakeInput(input);
+        SimulatedAds.TakeInput(input);
+        SimulatedLoadingScreen.TakeInput(input);
     }
 }

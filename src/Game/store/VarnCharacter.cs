@@ -118,10 +118,11 @@ public sealed partial class VarnCharacter : Component
         _AudiManager = World.Find<VarnAudioManager>();
     }
 
-    // The stamina step and the look-target step come before the look speeds each frame; they
-    // arrive with stamina and the look-target controller, in files of their own.
+    // The stamina step (VarnCharacter.Stamina.cs) and the look-target step come before the look
+    // speeds each frame; the look-target step arrives with its controller, in a file of its own.
     protected override void OnFrame()
     {
+        Player_Stamina();
         ManagerCamera();
     }
 
@@ -130,7 +131,7 @@ public sealed partial class VarnCharacter : Component
         var flags = BOOL;
         if (flags == null || flags.IsMoveCameraForPay || flags.IsCharacterBlocked) return;
         if (!flags.IsStoreStart && _VarnController is not { IsStartGame: true }) return;
-        if (!flags.IsLocked && _Controller != null && CameraTransform != null)
+        if (!flags.IsLocked && JoystickShown && _Controller != null && CameraTransform != null)
             VarnBackend.DirectionMovingCharacterController(_Controller, CameraTransform, SpeedMovement);
         if (CameraTransform != null)
             VarnBackend.CameraLooking(CameraTransform, CameraTransform, 0f, SenstiveCamX, SenstiveCamY, Vector3.Zero, CameraMods.fps);
@@ -202,8 +203,6 @@ public sealed partial class VarnCharacter : Component
         }
     }
 
-    // Left empty until the ad service exists: a missing one is skipped silently.
-    private static void ShowInterstitial()
-    {
-    }
+    // A missing ad manager is skipped silently.
+    private void ShowInterstitial() => AdsManager.Of(World)?.showAdmobInterstitial();
 }

@@ -217,6 +217,11 @@ public class StoreStartTests : MarketTest
     public void The_boot_scene_opens_the_store()
     {
         var m = Start(scene: "Boot", frames: 2);
+        var platform = m.World.Platform;
+        platform.SimulatedConsent.Settings.Form = ConsentFormRule.Never;
+        platform.SimulatedLoadingScreen.MinimumSeconds = 0;
+        while (m.World.Scenes.ActiveName != "Menu" && m.World.Clock.RealTime < 10) m.H.Frames(1);
+        m.H.Press("PlayBtn").Frames(1);
         Assert.Equal("MarketScene", m.World.Scenes.ActiveName);
         Assert.NotNull(m.World.Find<VarnController>());
     }
