@@ -86,7 +86,7 @@ internal sealed class PlatformPainter(TextPainter text)
     private void Label(string value, float size, UiRectangle box, Raylib_cs.Color colour, TextAlignment alignment)
     {
         var c = new Color(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
-        text.Draw(text.Lines([(value, c)], size, box.Width), size, box, alignment);
+        text.Draw(text.LayOut(value, c, size, box.Width, rich: false), size, box, alignment);
     }
 
     private static Rectangle Rect(UiRectangle r) => new(r.X, r.Y, r.Width, r.Height);
