@@ -35,12 +35,14 @@ work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
 # A store that has been named, so the first frame is the store itself and not the name panel.
-printf 'frames 3\ntype StoreNameField Corner Shop\nframes 2\npress ConfirmNameBtn\nframes 3\nquit\n' > "$work/name.txt"
-if ! dotnet "$bin/storekeeper.dll" --headless --data-dir "$work/data" --script "$work/name.txt" --seed 7 >"$work/name.log" 2>&1; then
-  # Where typing already confirms the name, the button has gone by the time it is pressed.
-  printf 'frames 3\ntype StoreNameField Corner Shop\nframes 3\nquit\n' > "$work/name.txt"
-  dotnet "$bin/storekeeper.dll" --headless --data-dir "$work/data" --script "$work/name.txt" --seed 7 >"$work/name.log" 2>&1
-fi
+name() {
+  printf "frames 3\ntype StoreNameField Corner Shop\nframes 2\n$1quit\n" > "$work/name.txt"
+  rm -rf "$work/data"
+  dotnet "$bin/storekeeper.dll" --headless --scene MarketScene --data-dir "$work/data" --script "$work/name.txt" --seed 7 >"$work/name.log" 2>&1 &&
+    grep -q "Corner Shop" "$work/data/prefs.json"
+}
+# Typing confirms the name where Enter does; else the button confirms it.
+name "" || name "press ConfirmNameBtn\nframes 2\n" || { echo "could not name the store:"; cat "$work/name.log"; exit 1; }
 cp -r "$work/data" "$work/pristine"
 
 # One X server for every case, so they all meet the same conditions.

@@ -19,7 +19,7 @@ namespace Storekeeper.WindowBench;
 /// </code>
 /// Cases: blank (plain raylib, nothing drawn), cubes-unlit and cubes-lit (plain raylib, 200
 /// cubes with raylib's own shader or the engine's lighting shader), engine-cubes (the same
-/// cubes as a scene the engine loads and draws), store (the game as it starts, in the store).
+/// cubes as a scene the engine loads and draws), store (the game started in the store).
 /// </summary>
 public static class Program
 {
@@ -239,10 +239,13 @@ public static class Program
         return world;
     }
 
-    /// <summary>The game as the program starts it, from its boot scene, with the stored game in the given folder.</summary>
+    /// <summary>
+    /// The game as the program starts it straight into the store (<c>--scene MarketScene</c>:
+    /// the splash and menu before it wait for the player), with the stored game in the given folder.
+    /// </summary>
     private static World StoreWorld(Run run)
     {
-        var args = new List<string> { "--seed", "7" };
+        var args = new List<string> { "--seed", "7", "--scene", "MarketScene" };
         if (run.DataDir != null) args.AddRange(["--data-dir", run.DataDir]);
         var options = AppOptions.Parse([.. args], out var error) ?? throw new ArgumentException(error);
         return GameBoot.Create(options).World;
@@ -250,7 +253,7 @@ public static class Program
 
     /// <summary>
     /// The world in the engine's own window loop. A launch run ends after the first frame that
-    /// drew the build order's last scene (the store, for the game) and reports the time to it.
+    /// drew a scene other than the boot scene (the store, for the game) and reports the time to it.
     /// </summary>
     private static int Engine(Run run, World world)
     {
