@@ -6,6 +6,8 @@
     assets/templates/goods/<Name>.template.json  one product piece each
     assets/templates/furniture/*.template.json   the drink fridge, the snack rack, the plant pot and their ghosts
     tests/scenes/StoreRoomView.scene.json        a camera and the store, to look at it
+    tests/scenes/StreetView.scene.json           a camera in the doorway looking at the street
+    tests/scenes/StoreFrontView.scene.json       a camera on the road looking at the shop front and its logo
     tests/scenes/GoodsView.scene.json            every product on a table, and the furniture
     tests/scenes/WindowTest.scene.json           the window check: everything the window draws
 
@@ -380,6 +382,16 @@ def main():
     write(ROOT, "tests/scenes/StoreRoomView.scene.json", {"objects": [
         camera([0, 1.6, 4.3], [8, 180, 0]),
         {"template": "StoreRoom"},
+    ]})
+    write(ROOT, "tests/scenes/StreetView.scene.json", {"objects": [
+        camera([1.2, 1.6, 3.2], [4, 8, 0]),
+        {"template": "StoreRoom"},
+    ]})
+    write(ROOT, "tests/scenes/StoreFrontView.scene.json", {"objects": [
+        camera([0, 1.7, 13.5], [-2, 180, 0], 60),
+        {"template": "StoreRoom"},
+        # Shows the logo kept in the data folder of the run, as the store does at start.
+        obj("StoreLogo", comps=[{"type": "Mart_logo_option", "SignLogo": "StoreRoom/Facade/StoreSign/Logo"}]),
     ]})
     write(ROOT, "tests/scenes/GoodsView.scene.json", goods_view(names))
     write(ROOT, "tests/scenes/WindowTest.scene.json", windowtest.window_test())

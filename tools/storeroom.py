@@ -4,6 +4,7 @@ wall (Z = +5) facing the street, two blocked side rooms, the till, the fixtures 
 "Left" and "right" are as a customer walking in sees them: left is +X, right is -X.
 """
 from storedata import box_collider, label, mat, obj, part, shape
+import streetlife
 
 H = 3.2            # ceiling height
 T = 0.2            # wall thickness; walls stand outside the room's -6..6 x -5..5
@@ -329,6 +330,76 @@ def side_room(name, center, size, open_side):
     return obj(name, [cx, 0, cz], children=pieces)
 
 
+def carton(name, pos, size, rot=0.0, color="#C8A26B"):
+    """A closed cardboard box with its tape, standing on its base."""
+    sx, sy, sz = size
+    return obj(name, pos, [0, rot, 0], comps=[
+        shape("Box", [sx, sy, sz], [color, "#E8D9B5"], [0, sy / 2, 0], [
+            part("Box", [sx + 0.004, 0.012, 0.06], [0, sy + 0.001, 0], 1),
+            part("Box", [0.06, sy * 0.5, sz + 0.004], [0, sy * 0.75, 0], 1),
+        ]),
+    ])
+
+
+def storage_rack(name, pos, rot, width=1.8, depth=0.5, levels=(0.15, 0.75, 1.35, 1.95)):
+    """A steel rack of shelves along its X, with boxes on its levels."""
+    posts = [part("Box", [0.05, 2.1, 0.05], [sx * (width / 2 - 0.03), 1.05, sz * (depth / 2 - 0.03)])
+             for sx in (-1, 1) for sz in (-1, 1)]
+    shelves = [part("Box", [width, 0.03, depth], [0, y, 0], 1) for y in levels]
+    boxes = []
+    colours = ["#C8A26B", "#B8925B", "#D6B27C", "#A9824F"]
+    for li, y in enumerate(levels[:3]):
+        for bi, bx in enumerate((-width * 0.31, 0.0, width * 0.31)):
+            if (li + bi) % 4 == 3:
+                continue
+            h = 0.3 + 0.08 * ((li + bi) % 3)
+            boxes.append(carton(f"Box{li}{bi}", [bx, y + 0.015, 0], [width * 0.25, h, 0.38], 0, colours[(li * 3 + bi) % 4]))
+    return obj(name, pos, [0, rot, 0], comps=[
+        shape("Box", [0.05, 2.1, 0.05], ["#8A9299", "#B7BEC4"], [-(width / 2 - 0.03), 1.05, -(depth / 2 - 0.03)], posts + shelves),
+        box_collider([width, 2.1, depth], [0, 1.05, 0]),
+    ], children=boxes)
+
+
+def pallet(name, pos, rot, stack):
+    """A wooden pallet with a stack of boxes on it."""
+    slats = [part("Box", [1.2, 0.03, 0.14], [0, 0.13, z], 0) for z in (-0.33, -0.11, 0.11, 0.33)]
+    blocks = [part("Box", [0.12, 0.1, 0.8], [x, 0.05, 0], 0) for x in (-0.5, 0, 0.5)]
+    boxes = [carton(f"Box{i}", [x, 0.145 + y, z], [0.5, 0.36, 0.36], r) for i, (x, y, z, r) in enumerate(stack)]
+    return obj(name, pos, [0, rot, 0], comps=[
+        shape("Box", [1.2, 0.03, 0.8], ["#B88A55"], [0, 0.115, 0], slats + blocks),
+        box_collider([1.2, 0.145 + 0.36 * 2, 0.8], [0, (0.145 + 0.72) / 2, 0]),
+    ], children=boxes)
+
+
+def mop_bucket(name, pos):
+    return obj(name, pos, comps=[
+        shape("Cylinder", [0.36, 0.32, 0.36], ["#F2C94C", "#6B4F3A", "#D9D9D9"], [0, 0.16, 0], [
+            part("Cylinder", [0.03, 1.3, 0.03], [0.08, 0.75, 0.04], 1, [8, 0, 0]),
+            part("Box", [0.3, 0.05, 0.1], [0.08, 0.09, 0.12], 2),
+        ]),
+    ])
+
+
+def back_room_furniture():
+    """What the two extra rooms hold: racks, pallets and the odd tool, as a store's back rooms do."""
+    side = obj("SideRoomStock", [8.2, 0, 0], children=[
+        storage_rack("RackFar", [1.65, 0, -1.2], 90),
+        storage_rack("RackNear", [1.65, 0, 1.4], 90),
+        pallet("Pallet", [0.2, 0, -2.3], 0, [(-0.28, 0, 0, 0), (0.28, 0, 0, 0), (0, 0.36, 0, 15)]),
+        carton("LooseBox", [-0.6, 0, 2.4], [0.5, 0.4, 0.4], 20),
+        mop_bucket("MopBucket", [-1.4, 0, 2.6]),
+    ])
+    back = obj("BackRoomStock", [0, 0, -7.2], children=[
+        # Clear of the back door, which swings round to lie along the wall right of its frame.
+        storage_rack("RackLeft", [2.25, 0, -1.7], 180, width=1.4),
+        storage_rack("RackRight", [-2.0, 0, -1.7], 180),
+        pallet("PalletA", [2.2, 0, 0.3], 90, [(-0.28, 0, 0, 0), (0.28, 0, 0, 0), (-0.28, 0.36, 0, 0), (0.28, 0.36, 0, 0)]),
+        pallet("PalletB", [-2.2, 0, 0.4], 90, [(0, 0, 0, 10)]),
+        carton("TallBox", [-0.9, 0, -1.6], [0.6, 0.7, 0.5], 0, "#A9824F"),
+    ])
+    return obj("BackRooms", children=[side, back])
+
+
 def fixtures():
     return obj("Fixtures", children=[
         obj("FridgeDrinks1", [-4.0, 0, -4.63], [0, 180, 0], template="FridgeDrinks"),
@@ -392,7 +463,7 @@ def street():
         ground("PavementOpposite", 15.8, 2.4, "#CFCBC4", [part("Box", [60, 0.12, 0.2], [0, 0.0, -1.1], 1)], "#A8A49C"),
         lamp("LampPost", 3.6, 8.3),
         lamp("LampPost2", -9.0, 8.3),
-    ] + buildings)
+    ] + buildings + [streetlife.traffic()])
 
 
 def facade():
@@ -407,7 +478,9 @@ def facade():
         obj("StoreSign", [0, 2.82, 5 + T + 0.03], comps=[
             shape("Box", [3.0, 0.5, 0.06], ["#E63946", "#FFFFFF"], parts=[part("Box", [3.08, 0.58, 0.04], [0, 0, -0.01], 1)]),
         ], children=[
-            obj("Name", [0, 0, 0.035], [0, 180, 0], comps=[label("MARKET", 0.3, "#FFFFFF")]),
+            obj("Name", [0.3, 0, 0.035], [0, 180, 0], comps=[label("MARKET", 0.3, "#FFFFFF")]),
+            # The store's logo, read from the street; the player's own picture replaces this one.
+            obj("Logo", [-1.12, 0, 0.034], [0, 180, 0], comps=[shape("Quad", [0.46, 0.46, 1], [mat("#FFFFFF", texture="Logo")])]),
         ]),
     ] + awnings)
 
@@ -462,6 +535,7 @@ def store_room():
         blocker("BoxTwo", [0, 0, -5.0 - T / 2], [3.0, 2.6, 0.12], [0, 180, 0], "MORE ROOM SOON"),
         side_room("SideRoomLeft", (8.2, 0), (4.0, 6.0), "-x"),
         side_room("BackRoom", (0, -7.2), (6.0, 4.0), "+z"),
+        back_room_furniture(),
         back_door(),
         fixtures(),
         decorations(),

@@ -67,6 +67,9 @@ public static class DesktopHost
                     case -1: world.Resume(); break;
                 }
                 input.Feed(world.Input, feedAxes: !options.ScriptHoldsAxes);
+                // A picture dropped on the window is offered to the game as a pick.
+                if (Raylib.IsFileDropped())
+                    foreach (var dropped in Raylib.GetDroppedFiles()) world.Platform.PicturePicker.FileDropped(dropped);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (focused && !nowFocused) world.FocusLost();

@@ -3,17 +3,21 @@ using Raylib_cs;
 namespace Storekeeper.Engine.Desktop;
 
 /// <summary>
-/// GPU textures of pictures, loaded once per file; a missing or unreadable file is logged once
-/// and drawn plain. Pictures asked for ahead (<see cref="Prefetch"/>) are decoded, with their
-/// mipmaps, on worker threads, so a scene's first frame only uploads them.
+/// GPU textures of pictures, loaded once per picture; a missing or unreadable file is logged
+/// once and drawn plain. Files are decoded by <see cref="PictureDecoder"/>, by their bytes, so
+/// a JPEG kept under a .png name shows too. A picture read again from a replaced file is a
+/// new picture and gets a new texture. Pictures asked for ahead (<see cref="Prefetch"/>) are
+/// decoded, with their mipmaps, on worker threads, so a scene's first frame only uploads them.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> _textures = new();
-    // Decodes under way: the image, or null when the file is missing or unreadable.
-    private readonly Dictionary<string, Task<Image?>> _decoding = new();
+    private readonly Dictionary<Picture, Texture2D?> _textures = new(ReferenceEqualityComparer.Instance);
+    // Decodes under way: the pixels with their mipmaps, or why there are none.
+    private readonly Dictionary<Picture, Task<Decoded>> _decoding = new(ReferenceEqualityComparer.Instance);
     private readonly string _assetsFolder;
     private readonly Log _log;
+
+    private readonly record struct Decoded(Image? Image, string? Problem);
 
     public TextureCache(string assetsFolder, Log log)
     {
@@ -27,42 +31,32 @@ internal sealed class TextureCache : IDisposable
     public void Prefetch(Picture? picture)
     {
         if (picture == null || string.IsNullOrEmpty(picture.Path)) return;
-        if (_textures.ContainsKey(picture.Path) || _decoding.ContainsKey(picture.Path)) return;
+        if (_textures.ContainsKey(picture) || _decoding.ContainsKey(picture)) return;
         var path = FullPath(picture);
-        _decoding[picture.Path] = Task.Run(() => Decode(path));
-    }
-
-    /// <summary>The picture with its mipmaps, in memory; only CPU work, so any thread may run it.</summary>
-    private static Image? Decode(string path)
-    {
-        if (!File.Exists(path)) return null;
-        var image = Raylib.LoadImage(path);
-        if (image.Width == 0 || image.Height == 0)
-        {
-            Raylib.UnloadImage(image);
-            return null;
-        }
-        Mipmaps.Add(ref image);
-        return image;
+        _decoding[picture] = Task.Run(() => Decode(path));
     }
 
     public Texture2D? Get(Picture? picture)
     {
         if (picture == null || string.IsNullOrEmpty(picture.Path)) return null;
-        if (_textures.TryGetValue(picture.Path, out var cached)) return cached;
+        if (_textures.TryGetValue(picture, out var cached)) return cached;
         var path = FullPath(picture);
-        Image? decoded;
-        if (_decoding.Remove(picture.Path, out var task)) decoded = task.Result;
-        else decoded = Decode(path);
+        var decoded = _decoding.Remove(picture, out var task) ? task.Result : Decode(path);
+        // A file that came after its prefetch looked for it.
+        if (decoded is { Image: null, Problem: null }) decoded = Decode(path);
 
         Texture2D? texture = null;
-        if (!File.Exists(path)) _log.Warning($"Picture {picture.Name}: no file at {path}; drawn without it");
-        else if (decoded is not { } image) _log.Warning($"Picture {picture.Name}: {path} could not be decoded; drawn without it");
+        if (!File.Exists(path))
+        {
+            _log.Warning($"Picture {picture.Name}: no file at {path}; drawn without it");
+            if (decoded.Image is { } stale) Raylib.UnloadImage(stale);
+        }
+        else if (decoded.Image is not { } image) _log.Warning($"Picture {picture.Name}: {path} {decoded.Problem}; drawn without it");
         else
         {
             var loaded = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            if (loaded.Id == 0) _log.Warning($"Picture {picture.Name}: {path} could not be decoded; drawn without it");
+            if (loaded.Id == 0) _log.Warning($"Picture {picture.Name}: {path} could not be made a texture; drawn without it");
             else
             {
                 Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
@@ -70,8 +64,38 @@ internal sealed class TextureCache : IDisposable
                 texture = loaded;
             }
         }
-        _textures[picture.Path] = texture;
+        _textures[picture] = texture;
         return texture;
+    }
+
+    /// <summary>The file's pixels with their mipmaps, in memory; only CPU work, so any thread may run it.</summary>
+    private static Decoded Decode(string path)
+    {
+        if (!File.Exists(path)) return new(null, null);
+        try
+        {
+            var pixels = PictureDecoder.Decode(File.ReadAllBytes(path), out var problem);
+            return pixels == null ? new(null, $"is {problem}") : new(WithMipmaps(pixels), null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new(null, $"cannot be read ({ex.Message})");
+        }
+    }
+
+    private static unsafe Image WithMipmaps(DecodedPicture pixels)
+    {
+        var image = new Image
+        {
+            Width = pixels.Width,
+            Height = pixels.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Data = Raylib.MemAlloc((uint)pixels.Rgba.Length),
+        };
+        pixels.Rgba.CopyTo(new Span<byte>(image.Data, pixels.Rgba.Length));
+        Mipmaps.Add(ref image);
+        return image;
     }
 
     public void Dispose()
@@ -80,7 +104,7 @@ internal sealed class TextureCache : IDisposable
             if (t is { } tex) Raylib.UnloadTexture(tex);
         _textures.Clear();
         foreach (var task in _decoding.Values)
-            if (task.Result is { } image) Raylib.UnloadImage(image);
+            if (task.Result.Image is { } image) Raylib.UnloadImage(image);
         _decoding.Clear();
     }
 }

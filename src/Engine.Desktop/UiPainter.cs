@@ -68,10 +68,12 @@ internal sealed class UiPainter
         var rect = obj.GetComponent<UiRect>();
         if (rect != null)
         {
+            // A card scaled to nothing shows nothing, not even a speck of its text.
+            if (rect.LayoutScale <= 0f) return;
             var box = RectOf(rect);
             var button = obj.GetComponent<UiButton>();
             if (obj.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, box, button);
-            if (obj.GetComponent<UiText>() is { Enabled: true } text && !_hiddenPlaceholders.Contains(text)) DrawText(text, box);
+            if (obj.GetComponent<UiText>() is { Enabled: true } text && !_hiddenPlaceholders.Contains(text)) DrawText(text, box, rect.LayoutScale);
             if (button is { Enabled: true, Shortcut: not Key.None }) DrawShortcut(button.Shortcut, box);
         }
         bool clips = rect != null && obj.GetComponent<UiScrollView>() is { Enabled: true };
@@ -106,7 +108,7 @@ internal sealed class UiPainter
         Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Colors.ToRaylib(colour));
     }
 
-    private void DrawText(UiText text, UiRectangle box)
+    private void DrawText(UiText text, UiRectangle box, float layoutScale)
     {
         if (_fieldViews.TryGetValue(text, out var field))
         {
@@ -114,11 +116,11 @@ internal sealed class UiPainter
             return;
         }
         if (string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) return;
-        float size = MathF.Max(1, text.FontSize * _scale);
+        float size = MathF.Max(1, text.FontSize * _scale * layoutScale);
         if (text.MinFontSize > 0)
         {
             // One line that fits: the colour tags give way to the text's own colour here.
-            var (shown, fitted) = Fit(text, size, box.Width);
+            var (shown, fitted) = Fit(text, size, text.MinFontSize * _scale * layoutScale, box.Width);
             _text.Draw(_text.LayOut(shown, text.Color, fitted, 0, rich: false), fitted, box, text.Alignment);
             return;
         }
@@ -158,9 +160,9 @@ internal sealed class UiPainter
         PopClip();
     }
 
-    private (string Shown, float Size) Fit(UiText text, float size, float width)
+    private (string Shown, float Size) Fit(UiText text, float size, float minimum, float width)
     {
-        var key = (text.Text, size, text.MinFontSize * _scale, width);
+        var key = (text.Text, size, minimum, width);
         if (_fits.TryGetValue(key, out var fit)) return fit;
         if (_fits.Count >= KeptFits) _fits.Clear();
         return _fits[key] = TextFitting.FitLine(text.PlainText, size, key.Item3, width, _text.Measure);

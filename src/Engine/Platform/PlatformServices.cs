@@ -18,6 +18,7 @@ public sealed class PlatformServices
         Ads = SimulatedAds;
         Consent = SimulatedConsent;
         LoadingScreen = SimulatedLoadingScreen;
+        PicturePicker = new DesktopPicturePicker(world.Log, world.MainThread);
         _log = world.Log;
     }
 
@@ -25,6 +26,8 @@ public sealed class PlatformServices
 
     public IUrlOpener UrlOpener { get; set; }
 
+    /// <summary>The gallery and camera: on the desktop, a file chooser and the pictures dropped on the window.</summary>
+    public IPicturePicker PicturePicker { get; set; }
     /// <summary>The network state; the machine's own unless a test sets another. Made on first use.</summary>
     public INetworkState Network
     {

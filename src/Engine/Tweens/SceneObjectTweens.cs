@@ -26,44 +26,27 @@ public static class SceneObjectTweens
     /// times, each arc rising <paramref name="power"/> metres above the line; it lands exactly
     /// on <paramref name="to"/>.
     /// </summary>
-    public static Tween TweenJump(this SceneObject obj, Vector3 to, float power, int jumps, float duration)
-    {
-        if (jumps < 1)
-        {
-            obj?.World.Log.Warning($"TweenJump on {obj.Path}: {jumps} jumps is fewer than one; jumping once");
-            jumps = 1;
-        }
-        return TweenRunner.ForTarget(obj!, duration, "TweenJump", () =>
-        {
-            var from = obj!.Position;
-            return e =>
-            {
-                var p = TweenMath.Lerp(from, to, e);
-                if (e > 0f && e < 1f)
-                {
-                    float u = e * jumps;
-                    float f = u - MathF.Floor(u);
-                    p.Y += power * 4f * f * (1f - f);
-                }
-                obj.Position = p;
-            };
-        });
-    }
+    public static Tween TweenJump(this SceneObject obj, Vector3 to, float power, int jumps, float duration) =>
+        Jump(obj, "TweenJump", to, power, jumps, duration, o => o.Position, (o, p) => o.Position = p);
 
     /// <summary>
     /// Like <see cref="TweenJump"/> in the parent's space, so it lands on the local point even
     /// while the parent moves (a box jumping into a walking player's hands).
     /// </summary>
-    public static Tween TweenLocalJump(this SceneObject obj, Vector3 to, float power, int jumps, float duration)
+    public static Tween TweenLocalJump(this SceneObject obj, Vector3 to, float power, int jumps, float duration) =>
+        Jump(obj, "TweenLocalJump", to, power, jumps, duration, o => o.LocalPosition, (o, p) => o.LocalPosition = p);
+
+    private static Tween Jump(SceneObject obj, string name, Vector3 to, float power, int jumps, float duration,
+        Func<SceneObject, Vector3> get, Action<SceneObject, Vector3> set)
     {
         if (jumps < 1)
         {
-            obj?.World.Log.Warning($"TweenLocalJump on {obj.Path}: {jumps} jumps is fewer than one; jumping once");
+            obj?.World.Log.Warning($"{name} on {obj.Path}: {jumps} jumps is fewer than one; jumping once");
             jumps = 1;
         }
-        return TweenRunner.ForTarget(obj!, duration, "TweenLocalJump", () =>
+        return TweenRunner.ForTarget(obj!, duration, name, () =>
         {
-            var from = obj!.LocalPosition;
+            var from = get(obj!);
             return e =>
             {
                 var p = TweenMath.Lerp(from, to, e);
@@ -73,7 +56,7 @@ public static class SceneObjectTweens
                     float f = u - MathF.Floor(u);
                     p.Y += power * 4f * f * (1f - f);
                 }
-                obj.LocalPosition = p;
+                set(obj!, p);
             };
         });
     }

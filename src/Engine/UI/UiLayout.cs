@@ -42,11 +42,12 @@ internal sealed class UiLayout
             canvas.Scale = _scale;
             canvas.Size = screen / _scale;
             var root = new UiRectangle(0, 0, canvas.Size.X, canvas.Size.Y);
-            Visit(canvas.Owner, root, root, clip: null, isRoot: true);
+            Visit(canvas.Owner, root, root, clip: null, scale: 1f, isRoot: true);
         }
     }
 
-    private void Visit(SceneObject obj, UiRectangle parent, UiRectangle? placed, UiRectangle? clip, bool isRoot = false)
+    /// <param name="scale">The product of the object scales above: sizes and offsets below a scaled object shrink with it.</param>
+    private void Visit(SceneObject obj, UiRectangle parent, UiRectangle? placed, UiRectangle? clip, float scale, bool isRoot = false)
     {
         if (obj.IsDestroyed || !obj.ActiveSelf) return;
         var rect = parent;
@@ -54,9 +55,12 @@ internal sealed class UiLayout
         var group = Enabled(obj.GetComponent<UiLayoutGroup>());
         if (r != null)
         {
-            rect = placed ?? Place(r, parent, group);
+            rect = placed ?? Place(r, parent, group, scale);
             if (!isRoot && _scrollContents.TryGetValue(r, out var scroll)) rect = scroll.Scroll(rect);
+            if (!isRoot) rect = ScaleAboutPivot(rect, r.Pivot, OwnScale(obj));
+            scale *= isRoot ? 1f : OwnScale(obj);
             r.CanvasRect = rect;
+            r.LayoutScale = scale;
             r.ScreenRect = new UiRectangle(rect.X * _scale, rect.Y * _scale, rect.Width * _scale, rect.Height * _scale);
             r.ClipRect = clip;
             foreach (var c in obj.ComponentList)
@@ -70,7 +74,7 @@ internal sealed class UiLayout
         var children = obj.Children;
         if (group == null || r == null)
         {
-            for (int i = 0; i < children.Count; i++) Visit(children[i], rect, null, clip);
+            for (int i = 0; i < children.Count; i++) Visit(children[i], rect, null, clip, scale);
             return;
         }
         // Placements come in the children's order, for those the group lays out.
@@ -81,7 +85,7 @@ internal sealed class UiLayout
         {
             var child = children[i];
             UiRectangle? p = next < placements.Count && placements[next].Obj == child ? placements[next++].Rect : null;
-            Visit(child, rect, p, clip);
+            Visit(child, rect, p, clip, scale);
         }
         _placementPool.Push(placements);
     }
@@ -96,26 +100,42 @@ internal sealed class UiLayout
         return list;
     }
 
+    /// <summary>The object's horizontal scale; a UI element scales evenly, and a negative or broken scale hides it.</summary>
+    private static float OwnScale(SceneObject obj)
+    {
+        float s = obj.LocalScale.X;
+        return float.IsFinite(s) && s > 0 ? s : 0f;
+    }
+
+    private static UiRectangle ScaleAboutPivot(UiRectangle rect, Vector2 pivot, float s)
+    {
+        if (s == 1f) return rect;
+        var at = rect.Min + rect.Size * pivot;
+        var size = rect.Size * s;
+        var min = at - size * pivot;
+        return new UiRectangle(min.X, min.Y, size.X, size.Y);
+    }
+
     private static T? Enabled<T>(T? c) where T : Component => c != null && c.Enabled ? c : null;
 
     /// <summary>Places a rectangle by its anchors in its parent; a group that fits its content takes the content's length.</summary>
-    private static UiRectangle Place(UiRect r, UiRectangle parent, UiLayoutGroup? group)
+    private static UiRectangle Place(UiRect r, UiRectangle parent, UiLayoutGroup? group, float scale)
     {
-        var rect = Place(r, parent, r.Size);
+        var rect = Place(r, parent, r.Size * scale, scale);
         if (group is not { FitContent: true }) return rect;
         float length = ContentLength(group, r.Owner.Children, rect.Size);
-        var size = r.Size;
-        if (group.Direction == LayoutDirection.Horizontal) size.X = length - rect.Width + r.Size.X;
-        else size.Y = length - rect.Height + r.Size.Y;
-        return Place(r, parent, size);
+        var size = r.Size * scale;
+        if (group.Direction == LayoutDirection.Horizontal) size.X = length - rect.Width + size.X;
+        else size.Y = length - rect.Height + size.Y;
+        return Place(r, parent, size, scale);
     }
 
-    private static UiRectangle Place(UiRect r, UiRectangle parent, Vector2 sizeDelta)
+    private static UiRectangle Place(UiRect r, UiRectangle parent, Vector2 sizeDelta, float scale)
     {
         var amin = parent.Min + parent.Size * r.AnchorMin;
         var amax = parent.Min + parent.Size * r.AnchorMax;
         var size = amax - amin + sizeDelta;
-        var pivotPoint = Vector2.Lerp(amin, amax, r.Pivot) + r.AnchoredPosition;
+        var pivotPoint = Vector2.Lerp(amin, amax, r.Pivot) + r.AnchoredPosition * scale;
         var min = pivotPoint - size * r.Pivot;
         return new UiRectangle(min.X, min.Y, size.X, size.Y);
     }

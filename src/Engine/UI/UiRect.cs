@@ -7,7 +7,8 @@ namespace Storekeeper.Engine;
 /// from the top), a pivot (0..1 of itself), a position of the pivot from the anchor point
 /// and a size added to the anchors' span, all in reference pixels. The anchor point the
 /// position is measured from is the anchors' span taken at the pivot; +Y moves down.
-/// <see cref="UiSystem.Layout(Vector2)"/> fills in the laid-out rectangles.
+/// The object's scale (its X) shrinks or grows the rectangle about its pivot, with everything
+/// below it; 0 hides it. <see cref="UiSystem.Layout(Vector2)"/> fills in the laid-out rectangles.
 /// </summary>
 public sealed class UiRect : Component
 {
@@ -22,6 +23,9 @@ public sealed class UiRect : Component
 
     /// <summary>The laid-out rectangle in window pixels (top-left origin).</summary>
     public UiRectangle ScreenRect { get; internal set; }
+
+    /// <summary>The product of this object's scale and its parents', as of the last layout; text sizes follow it.</summary>
+    public float LayoutScale { get; internal set; } = 1f;
 
     /// <summary>In window pixels, the viewport of the scroll views this rectangle sits in; null when nothing clips it.</summary>
     public UiRectangle? ClipRect { get; internal set; }

@@ -155,7 +155,7 @@ public sealed partial class ComputerController : Component
         var lines = basket.Select(static l => l.NameItem).ToList();
         hub?.SpawnNotification(lines, basket);
         ClearAllBasket();
-        VarnBackend.SaveData(VarnRef.CashValue, (money - total).ToString(CultureInfo.CurrentCulture), DataType.floatV);
+        VarnBackend.SaveData(VarnRef.CashValue, VarnBackend.NumberText(money - total), DataType.floatV);
     }
 
     private bool IsDeliverable(out string problem)
@@ -170,13 +170,13 @@ public sealed partial class ComputerController : Component
         return true;
     }
 
-    /// <summary>The reward button: the rewarded ad when there is an ad service, and 200 money at once either way.</summary>
+    /// <summary>The reward button: the rewarded ad when there is an ad manager, and 200 money at once either way.</summary>
     public void GetRewardValue()
     {
-        // The ad service comes with the ads; until then the reward is given without one.
+        AdsManager.Of(World)?.ShowAdmobRewardedVideoAd();
         Log.Info("ADS WATCHED");
         float money = VarnBackend.GetValueFromFloat(VarnRef.CashValue) + RewardMoney;
-        VarnBackend.SaveData(VarnRef.CashValue, money.ToString(CultureInfo.CurrentCulture), DataType.floatV);
+        VarnBackend.SaveData(VarnRef.CashValue, VarnBackend.NumberText(money), DataType.floatV);
     }
 
     /// <summary>Shows the shop; closing also empties the basket and lets every tab be built afresh.</summary>

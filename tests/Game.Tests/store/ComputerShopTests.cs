@@ -164,6 +164,21 @@ public class ComputerShopTests : MarketTest
         Assert.Equal(210f, m.Store.GetFloat("CashValue"));
     }
 
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    public void Orders_and_rewards_change_the_money_in_a_culture_with_either_decimal_mark(string culture)
+    {
+        using var scope = new CultureScope(culture);
+        // Amounts with a fraction, so the decimal mark is written.
+        var (m, shop) = OpenShop(money: 10.25f);
+        shop.Line("DacadeCola", 1);
+        shop.Order();
+        Assert.Equal(8.75f, m.Store.GetFloat("CashValue"));
+        m.H.Press("RewardBtn").Frames(1);
+        Assert.Equal(208.75f, m.Store.GetFloat("CashValue"));
+    }
+
     [Fact]
     public void The_reward_hint_shows_from_the_second_opening_on()
     {

@@ -23,6 +23,8 @@ internal static class MarketFixture
         var world = new World(new WorldOptions { Seed = Seed, Prefs = store, Scenes = Source() });
         var market = new Market(new Harness(world), store);
         world.Platform.UrlOpener = market.Links;
+        // Never a real chooser program in a test: the game's own dialog answers picks.
+        world.Platform.PicturePicker = new DesktopPicturePicker(world.Log, world.MainThread, findProgram: static _ => null);
         // The machine's own network would decide whether the no-network panel covers the store.
         world.Platform.Network = market.Network;
         world.Audio.Backend = market.Sound;
@@ -49,8 +51,11 @@ internal sealed class Market(Harness harness, PreferenceStore store)
     /// <summary>Names of the clips started since the last clear, in order.</summary>
     public List<string> ClipsStarted() => Sound.Starts.Select(c => c.Clip!).ToList();
 
-    /// <summary>Errors logged so far; a test fails on any it does not expect.</summary>
-    public string[] Errors() => World.Log.At(LogLevel.Error).Select(e => e.Message).ToArray();
+    /// <summary>
+    /// Errors logged so far; a test fails on any it does not expect. The street's model swaps
+    /// leave a trace at error level every second or so of play; it says nothing went wrong.
+    /// </summary>
+    public string[] Errors() => World.Log.At(LogLevel.Error).Select(e => e.Message).Where(m => m != StreetModelSwap.ReachedTrace).ToArray();
 
     /// <summary>Types a name and confirms it, as the player does on the name panel.</summary>
     public void NameStore(string name)
