@@ -238,6 +238,8 @@ def level_parts(index, unit_size, marker, tag_pos):
     return [level, {"type": marker}], [tag, highlight]
 
 
+# A unit's solid body stops just behind the front of its levels and price tags, so the view
+# ray meets a level or a tag before the body that holds it.
 def unit_parts(levels, item, stand_z):
     """The unit's own parts: its levels, where a customer stands to pick (facing the front), its catalogue identity."""
     return [
@@ -271,23 +273,23 @@ def fridge():
             box_collider([w - 0.1, 0.34, d - 0.12], [0, 0.17, 0.02], trigger=True),
         ] + comps, children=slots(i + 1, xs, [-0.12, 0.13]) + extra))
     door_h = h - 0.4
-    door = obj("Door", [0, 0.15 + door_h / 2, -d / 2 - 0.02], comps=[
-        shape("Box", [0.05, door_h, 0.04], ["#DDE3E8", "#9AA5B1"], [-(w / 2 - 0.025), 0, 0], [
-            part("Box", [0.05, door_h, 0.04], [w / 2 - 0.025, 0, 0]),
-            part("Box", [w, 0.06, 0.04], [0, door_h / 2 - 0.03, 0]),
-            part("Box", [w, 0.08, 0.04], [0, -door_h / 2 + 0.04, 0]),
-            part("Box", [0.025, 0.5, 0.03], [-(w / 2 - 0.09), 0.05, -0.04], 1),
+    # The door's origin is its hinge, on the left edge, so turning it by +90 about Y swings
+    # it out towards the player; its handle is on the free edge.
+    door = obj("Door", [-w / 2, 0.15 + door_h / 2, -d / 2 - 0.02], comps=[
+        shape("Box", [0.05, door_h, 0.04], ["#DDE3E8", "#9AA5B1"], [0.025, 0, 0], [
+            part("Box", [0.05, door_h, 0.04], [w - 0.025, 0, 0]),
+            part("Box", [w, 0.06, 0.04], [w / 2, door_h / 2 - 0.03, 0]),
+            part("Box", [w, 0.08, 0.04], [w / 2, -door_h / 2 + 0.04, 0]),
+            part("Box", [0.025, 0.5, 0.03], [w - 0.09, 0.05, -0.04], 1),
         ]),
-        box_collider([w, door_h, 0.04]),
+        box_collider([w, door_h, 0.04], [w / 2, 0, 0]),
         {"type": "Tarnovel.Fride_Door"},
     ], children=[
-        obj("Glass", comps=[shape("Box", [w - 0.1, door_h - 0.14, 0.012], ["#CFEAF73C"], [0, -0.01, 0])]),
-        # The door swings about its hinge edge.
-        obj("Hinge", [w / 2, 0, 0]),
+        obj("Glass", comps=[shape("Box", [w - 0.1, door_h - 0.14, 0.012], ["#CFEAF73C"], [w / 2, -0.01, 0])]),
     ])
     sign = obj("HeaderLabel", [0, h - 0.125, -d / 2 - 0.006], comps=[label("COLD DRINKS", 0.11, "#FFFFFF")])
     unit, stand = unit_parts([lv["name"] for lv in levels], "FridgeDrinks", -d / 2 - 0.75)
-    fridge_unit = on_layer(obj(comps=[body, box_collider([w, h, d - 0.02], [0, h / 2, 0.01])] + unit,
+    fridge_unit = on_layer(obj(comps=[body, box_collider([w, h, d - 0.1], [0, h / 2, 0.05])] + unit,
                                children=[interior_back, sign] + levels + [door, stand]), 11)
     # The door is a store fixture the player opens, not part of the unit.
     on_layer(door, 15)
@@ -315,7 +317,8 @@ def shelf():
             box_collider([w - 0.08, 0.45, d - 0.04], [0, 0.225, 0], trigger=True),
         ] + comps, children=slots(i + 1, xs, [-0.1, 0.1]) + extra))
     unit, stand = unit_parts([lv["name"] for lv in levels], "ShelfSnacks", -d / 2 - 0.75)
-    return placeable(on_layer(obj(comps=[body, box_collider([w, h, d], [0, h / 2, 0])] + unit, children=levels + [stand]), 11), "ShelfSnacks")
+    return placeable(on_layer(obj(comps=[body, box_collider([w, h, d - 0.04], [0, h / 2, 0.02])] + unit, children=levels + [stand]), 11),
+                     "ShelfSnacks")
 
 
 def plant_pot():

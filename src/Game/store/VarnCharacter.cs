@@ -118,11 +118,12 @@ public sealed partial class VarnCharacter : Component
         _AudiManager = World.Find<VarnAudioManager>();
     }
 
-    // The stamina step (VarnCharacter.Stamina.cs) and the look-target step come before the look
-    // speeds each frame; the look-target step arrives with its controller, in a file of its own.
+    // The stamina step (VarnCharacter.Stamina.cs) and the look-target step (VarnCharacter.Look.cs)
+    // come before the look speeds each frame.
     protected override void OnFrame()
     {
         Player_Stamina();
+        ManagerLogic();
         ManagerCamera();
     }
 

@@ -23,7 +23,6 @@ public class PickUpPromptTests : MarketTest
     {
         var (m, box) = StartWithLookedAtBox(count: 7);
         m.Hub.ActivateInventory(box, true);
-        m.H.Frames(1);
         Assert.True(m.H.IsShown("PickUpBtn"));
         Assert.True(m.H.IsShown("BoxDetails"));
         Assert.Equal("7", m.H.Text("HUD/BoxDetails/Content/Count"));

@@ -1,0 +1,103 @@
+using Storekeeper.Engine;
+using Tarnovel;
+using static Storekeeper.Game.Tests.Store.HandsWorld;
+
+namespace Storekeeper.Game.Tests.Store;
+
+/// <summary>Fridge doors, and moving, turning and placing the store's furniture.</summary>
+public class FurnitureAndDoorTests : MarketTest
+{
+    private static float Yaw(SceneObject o) => (o.LocalEulerAngles.Y % 360f + 360f) % 360f;
+
+    [Fact]
+    public void A_fridge_door_swings_open_in_two_seconds_and_shut_again()
+    {
+        var m = Named(Start());
+        m.H.WalkTo("FridgeDrinks1").LookAt(Fridge + "/Door").Frames(2);
+        var door = Door(m);
+        m.H.Key("E").Frames(1);
+        Assert.True(door.IsOpen);
+        Assert.True(m.Player.OpenDoor_Fridege);
+        m.H.RealSeconds(1f);
+        Assert.InRange(Yaw(door.Owner), 30f, 60f);
+        m.H.RealSeconds(1.1f);
+        Assert.Equal(90f, Yaw(door.Owner), 1);
+
+        m.Player.FridgeDoor(door);
+        m.H.RealSeconds(2.1f);
+        Assert.False(door.IsOpen);
+        Assert.True(m.Player.CloseDoor_Friedege);
+        Assert.Equal(0f, Yaw(door.Owner), 1);
+    }
+
+    private static Market Moving(Market m, string unit)
+    {
+        m.H.WalkTo(unit).LookAt(unit).Frames(2);
+        Assert.Equal("MoveBtn", Buttons(m));
+        m.H.Key("M").Frames(2);
+        Assert.True(m.Flags.IsMovingObject);
+        Assert.True(m.H.IsShown("PanelGhost"));
+        Assert.Equal("RotateLeftBtn RotateRightBtn PlaceBtn", Buttons(m));
+        Assert.Equal(VarnCharacter.CarryingReach, m.Player.Distance);
+        return m;
+    }
+
+    [Fact]
+    public void Four_quarter_turns_bring_the_ghost_back_to_its_angle()
+    {
+        var m = Moving(Named(Start()), "ShelfSnacks2");
+        var furniture = m.World.FindObject("ShelfSnacks2", includeInactive: true)!.GetComponent<VarnReference>()!;
+        float start = furniture.RotationTo.Y;
+        m.H.Key("Q").Frames(1);
+        Assert.Equal(start + 90f, furniture.RotationTo.Y, 1);
+        m.H.Key("Q").Frames(1).Key("Q").Frames(1).Key("Q").RealSeconds(0.3f);
+        Assert.Equal(start + 360f, furniture.RotationTo.Y, 1);
+        Assert.Equal((start % 360f + 360f) % 360f, Yaw(furniture.CloneShelf!), 1);
+    }
+
+    [Fact]
+    public void Placed_furniture_keeps_its_new_pose_after_a_restart()
+    {
+        var store = PreferenceStore.InMemory();
+        var m = Moving(Named(Start(store)), "ShelfSnacks2");
+        // Down at the floor a little ahead, where the ghost follows the view.
+        var eye = m.Player.CameraTransform!;
+        eye.LookAt(new System.Numerics.Vector3(eye.Position.X - 2f, 0f, eye.Position.Z));
+        m.H.Frames(2);
+        m.H.Key("R").RealSeconds(0.3f);
+        Assert.True(m.H.IsShown("PlaceBtn"));
+        var unit = m.World.FindObject("ShelfSnacks2", includeInactive: true)!;
+        var ghost = unit.GetComponent<VarnReference>()!.CloneShelf!;
+        var spot = ghost.Position;
+        float yaw = Yaw(ghost);
+
+        m.H.Key("P").Seconds(0.5f);
+
+        Assert.False(m.Flags.IsMovingObject);
+        Assert.Equal("", Buttons(m).Replace("MoveBtn", "").Trim());
+        Assert.Equal(spot.X, unit.Position.X, 2);
+        Assert.Equal(spot.Z, unit.Position.Z, 2);
+        Assert.Equal(yaw, Yaw(unit), 1);
+        m.World.Prefs.Save();
+
+        var again = Start(store, frames: 20);
+        var restored = again.World.FindObject("ShelfSnacks2")!;
+        Assert.Equal(spot.X, restored.Position.X, 2);
+        Assert.Equal(spot.Z, restored.Position.Z, 2);
+        Assert.Equal(yaw, Yaw(restored), 1);
+        Assert.Single(again.World.FindAll<VarnShelf>(), s => s.Owner.Name == "ShelfSnacks2");
+    }
+
+    [Fact]
+    public void A_blocked_spot_makes_the_place_button_unusable()
+    {
+        var m = Moving(Named(Start()), "ShelfSnacks2");
+        var furniture = m.World.FindObject("ShelfSnacks2", includeInactive: true)!.GetComponent<VarnReference>()!;
+        // Right on the counter.
+        furniture.SetPositionGhost(m.World.FindObject("Counter")!.Position, true);
+        m.H.Frames(1);
+        Assert.False(m.World.Find<VarnLinker>()!.PlaceBtn!.Interactable);
+        Assert.False(m.World.Find<VarnLinker>()!.PlaceBtn!.Press());
+        Assert.True(m.Flags.IsMovingObject);
+    }
+}

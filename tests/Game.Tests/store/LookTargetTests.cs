@@ -1,0 +1,129 @@
+using Storekeeper.Engine;
+using Tarnovel;
+using static Storekeeper.Game.Tests.Store.HandsWorld;
+
+namespace Storekeeper.Game.Tests.Store;
+
+/// <summary>
+/// What the look step offers for what the player looks at, walking and looking with the
+/// player's own input: the context buttons shown, whether they can be pressed, the ray's length.
+/// </summary>
+public class LookTargetTests : MarketTest
+{
+    private Market Looking(string walkTo, string lookAt, bool eraser = false)
+    {
+        var m = Named(Start());
+        if (eraser) m.H.Press("ActiveEraser");
+        m.H.WalkTo(walkTo).LookAt(lookAt).Frames(2);
+        return m;
+    }
+
+    [Theory]
+    // walk to, look at, eraser → buttons shown ("(off)": shown but not pressable), ray length
+    [InlineData("InteractComputer_Stock", "InteractComputer_Stock", false, "InteractBtn", 6f)]
+    [InlineData("Open_Close", "Open_Close", false, "InteractBtn", 6f)]
+    [InlineData("CashierComputer", "CashierComputer", false, "InteractBtn", 6f)]
+    [InlineData("FridgeDrinks1", Fridge + "/Door", false, "InteractBtn", 6f)]
+    [InlineData("ShelfSnacks1", Snacks + "/Level3", false, "MoveBtn", 6f)]
+    [InlineData("ShelfSnacks1", Snacks + "/Level3", true, "", 6f)]
+    [InlineData("ShelfSnacks1", Snacks + "/Level3/PriceBG", false, "", 6f)]
+    public void The_store_offers_each_target_its_button(string walkTo, string lookAt, bool eraser, string buttons, float reach)
+    {
+        var m = Looking(walkTo, lookAt, eraser);
+        Assert.Equal(buttons, Buttons(m));
+        Assert.Equal(reach, m.Player.Distance);
+    }
+
+    [Fact]
+    public void A_price_tag_of_a_level_with_pieces_offers_the_price_window()
+    {
+        var m = Named(Start());
+        InHand(m, Order(m, ("RedChips", 2, "TabSnacks")).Single());
+        m.Player.FillShelf(Level(m, Snacks, 3));
+        m.Player.DropBox();
+        m.H.Seconds(2f).WalkTo("ShelfSnacks1").LookAt(Snacks + "/Level3/PriceBG").Frames(2);
+        Assert.Equal("ChangePriceBtn", Buttons(m));
+        m.H.Key("C").Frames(1);
+        Assert.True(m.H.IsShown("PanelPrices"));
+    }
+
+    [Fact]
+    public void Carrying_a_box_offers_fill_over_a_level_and_drop_over_the_floor()
+    {
+        var m = Named(Start());
+        var box = Order(m, ("RedChips", 2, "TabSnacks")).Single();
+        m.H.WalkTo(box.Owner.Name).LookAt(box.Owner.Name).Frames(2);
+        Assert.Equal("PickUpBtn", Buttons(m));
+        m.H.Key("F").Seconds(2.5f);
+        Assert.Same(box, m.Player.BoxHolding);
+
+        m.H.WalkTo("ShelfSnacks1").LookAt(Snacks + "/Level3").Frames(2);
+        Assert.Contains("FillShelfBtn", Buttons(m));
+        Assert.DoesNotContain("DropBtn", Buttons(m));
+        Assert.Equal(8f, m.Player.Distance);
+        m.H.Key("O").Frames(1).Key("Space").Frames(1);
+        Assert.Equal(1, Pieces(Level(m, Snacks, 3)));
+
+        m.H.LookAt("StoreRoom/Floor").Frames(2);
+        Assert.Contains("DropBtn", Buttons(m));
+        Assert.DoesNotContain("FillShelfBtn", Buttons(m));
+        m.H.Key("G").Seconds(1.5f);
+        Assert.Null(m.Player.BoxHolding);
+        Assert.False(m.Flags.IsHoldingBox);
+    }
+
+    [Fact]
+    public void Looking_from_one_box_to_another_binds_the_pick_up_button_to_the_second()
+    {
+        var m = Named(Start());
+        var boxes = Order(m, ("RedChips", 2, "TabSnacks"), ("Water", 2, "TabDrinks"));
+        var first = boxes.Single(b => b.ItemName == "RedChips");
+        var second = boxes.Single(b => b.ItemName == "Water");
+        m.H.WalkTo(first.Owner.Name).LookAt(first.Owner.Name).Frames(2);
+        Assert.Equal("PickUpBtn", Buttons(m));
+        // From one box straight to the other within a frame, with nothing between.
+        var bounds = second.Owner.GetComponent<BoxCollider>()!.WorldBounds;
+        m.Player.CameraTransform!.LookAt((bounds.Min + bounds.Max) / 2);
+        m.H.Frames(1);
+
+        m.H.Key("F").Seconds(2.5f);
+
+        Assert.Same(second, m.Player.BoxHolding);
+        Assert.Null(first.Owner.Parent);
+    }
+
+    [Fact]
+    public void Looking_away_from_a_level_into_nothing_takes_the_fill_button_away()
+    {
+        var m = Named(Start());
+        InHand(m, Order(m, ("RedChips", 2, "TabSnacks")).Single());
+        m.H.WalkTo("ShelfSnacks1").LookAt(Snacks + "/Level3").Frames(2);
+        Assert.Contains("FillShelfBtn", Buttons(m));
+        // Straight up, past the ceiling's reach.
+        m.Player.CameraTransform!.LocalRotation = EulerAngles.ToRotation(new System.Numerics.Vector3(-89f, 0f, 0f));
+        m.Player.Distance = 0.1f;
+        m.H.Frames(1);
+        Assert.Equal("BoxOpenBtn BoxCloseBtn", Buttons(m));
+    }
+
+    [Fact]
+    public void A_big_box_offers_unpack_unless_the_eraser_is_on_and_a_second_press_changes_nothing()
+    {
+        var m = Named(Start());
+        var box = Order(m, ("FridgeDrinks", 1, "TabFurniture")).Single();
+        m.H.WalkTo(box.Owner.Name).LookAt(box.Owner.Name).Frames(2);
+        Assert.Equal("UnpackBtn", Buttons(m));
+        m.H.Press("ActiveEraser").Frames(1);
+        Assert.Equal("", Buttons(m));
+        m.H.Press("EmptyHand").Frames(1);
+        Assert.Equal("UnpackBtn", Buttons(m));
+
+        m.H.Key("U").Frames(1).RealSeconds(1.2f).Key("U").Frames(1);
+        m.H.RealSeconds(1.5f);
+
+        Assert.False(box.IsAlive());
+        Assert.Single(SavedLines.Delivered(m));
+        Assert.StartsWith("FridgeDrinks/FridgeDrinks/FridgeDrinks/1/", SavedLines.Delivered(m)[0]);
+        Assert.Equal(VarnCharacter.FurnitureLayer, m.World.FindObject("FridgeDrinks")!.Layer);
+    }
+}
