@@ -251,7 +251,7 @@ public sealed class World
     }
 
     /// <summary>Steps whole frames of a fixed length until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Run(float seconds, float frameSeconds = 1f / 60f)
+    public void Run(float seconds, float frameSeconds = Clock.DefaultFrameStep)
     {
         int frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
         for (int i = 0; i < frames; i++) Step(frameSeconds);
