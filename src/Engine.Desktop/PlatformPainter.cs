@@ -19,8 +19,9 @@ internal sealed class PlatformPainter(TextPainter text)
     {
         var platform = world.Platform;
         float s = PlatformScreenLayout.PointScale(screen);
-        foreach (var banner in platform.SimulatedAds.Banners)
-            if (banner.IsOnScreen) DrawBanner(banner, PlatformScreenLayout.Banner(banner.Size, banner.Position, screen), s);
+        var banners = platform.SimulatedAds.BannersMade;
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i] is { IsOnScreen: true } banner) DrawBanner(banner, PlatformScreenLayout.Banner(banner.Size, banner.Position, screen), s);
         if (platform.SimulatedLoadingScreen.IsShowing) DrawLoading(platform.SimulatedLoadingScreen.Progress, screen, s);
         if (platform.SimulatedAds.OnScreen is { Count: > 0 } ads) DrawFullScreen(ads[^1], screen, s);
         if (platform.SimulatedConsent.IsFormOnScreen) DrawConsent(screen, s);

@@ -288,6 +288,19 @@ internal sealed class ComponentLifecycle
         }
     }
 
+    /// <summary>Calls one hook with an argument, as <see cref="Call(Component, Action{Component}, string)"/> does.</summary>
+    public void Call<TArg>(Component c, Action<Component, TArg> hook, TArg argument, string name)
+    {
+        try
+        {
+            hook(c, argument);
+        }
+        catch (Exception ex)
+        {
+            ReportException(c, name, ex);
+        }
+    }
+
     public void ReportException(Component c, string where, Exception ex)
     {
         string path = c.Owner?.Path ?? "(no object)";

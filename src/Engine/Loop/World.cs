@@ -294,12 +294,29 @@ public sealed class World
         Prefs.EndOfFrame(Clock.RealTime, writeNow: sceneChanged);
     }
 
-    /// <summary>Calls a hook on every live, active and enabled component of an object.</summary>
-    public void CallOn(SceneObject obj, Action<Component> hook, string name)
+    /// <summary>
+    /// Calls a hook with an argument on every live, active and enabled component of an object.
+    /// The argument is passed along rather than caught in a closure: trigger calls come every
+    /// step, and a closure a call would be garbage a frame.
+    /// </summary>
+    public void CallOn<TArg>(SceneObject obj, Action<Component, TArg> hook, TArg argument, string name)
     {
-        foreach (var c in obj.ComponentList.ToArray())
-            if (c.IsActiveAndEnabled) Lifecycle.Call(c, hook, name);
+        // A copy, as a call may add or destroy components; calls can nest, so each takes a list of its own.
+        var components = _callLists.Count > 0 ? _callLists.Pop() : new List<Component>();
+        components.AddRange(obj.ComponentList);
+        try
+        {
+            foreach (var c in components)
+                if (c.IsActiveAndEnabled) Lifecycle.Call(c, hook, argument, name);
+        }
+        finally
+        {
+            components.Clear();
+            _callLists.Push(components);
+        }
     }
+
+    private readonly Stack<List<Component>> _callLists = new();
 
     // ================================================================ pause and quit
 

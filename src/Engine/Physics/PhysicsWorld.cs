@@ -352,8 +352,8 @@ public sealed class PhysicsWorld
         _triggers.Update(_moving, _statics, _grid, _movingGrid, ref _stamp, _stepBuffer);
         foreach (var (own, other) in _newContacts)
         {
-            _world.CallOn(own.Owner, c => c.OnCollided(other), "OnCollided");
-            _world.CallOn(other.Owner, c => c.OnCollided(own), "OnCollided");
+            _world.CallOn(own.Owner, static (c, o) => c.OnCollided(o), other, "OnCollided");
+            _world.CallOn(other.Owner, static (c, o) => c.OnCollided(o), own, "OnCollided");
         }
         _newContacts.Clear();
     }

@@ -124,9 +124,9 @@ internal sealed class TriggerContacts
         if (to.Owner.IsDestroyed) return;
         switch (hook)
         {
-            case Hook.Entered: _world.CallOn(to.Owner, c => c.OnTriggerEntered(other), "OnTriggerEntered"); break;
-            case Hook.Staying: _world.CallOn(to.Owner, c => c.OnTriggerStaying(other), "OnTriggerStaying"); break;
-            default: _world.CallOn(to.Owner, c => c.OnTriggerExited(other), "OnTriggerExited"); break;
+            case Hook.Entered: _world.CallOn(to.Owner, static (c, o) => c.OnTriggerEntered(o), other, "OnTriggerEntered"); break;
+            case Hook.Staying: _world.CallOn(to.Owner, static (c, o) => c.OnTriggerStaying(o), other, "OnTriggerStaying"); break;
+            default: _world.CallOn(to.Owner, static (c, o) => c.OnTriggerExited(o), other, "OnTriggerExited"); break;
         }
     }
 }
