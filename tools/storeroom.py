@@ -93,14 +93,16 @@ def walls():
             wall("WallBackLeft", 3.85, back_z, 4.7, T),
             wall("WallBackTop", 0, back_z, 3.0, T, y0=2.6, h=0.6),
         ]),
+        # Furniture may not stand where its name holds "wall" or "door", so every piece of the
+        # front says which it is, the windows and pillars too.
         obj("WallFront", children=[
-            wall("CornerRight", -5.9, front_z, 0.6, T),
-            window("WindowRight", -3.6, front_z, 4.0),
-            wall("PillarRight", -1.3, front_z, 0.6, T),
+            wall("WallCornerRight", -5.9, front_z, 0.6, T),
+            window("WallWindowRight", -3.6, front_z, 4.0),
+            wall("WallPillarRight", -1.3, front_z, 0.6, T),
             wall("AboveDoor", 0, front_z, 2.0, T, y0=2.4, h=0.8),
-            wall("PillarLeft", 1.3, front_z, 0.6, T),
-            window("WindowLeft", 3.6, front_z, 4.0),
-            wall("CornerLeft", 5.9, front_z, 0.6, T),
+            wall("WallPillarLeft", 1.3, front_z, 0.6, T),
+            window("WallWindowLeft", 3.6, front_z, 4.0),
+            wall("WallCornerLeft", 5.9, front_z, 0.6, T),
         ]),
         obj("WallLeft", children=[
             wall("WallLeftBack", left_x, -3.35, T, 3.7),
