@@ -352,7 +352,14 @@ public sealed partial class VarnCharacter
             }
             Bind(use, () => _VarnController?.StoreSign());
         }
-        if (use != null && target.Name.StartsWith(StockComputerPrefix, StringComparison.Ordinal) && !use.Interactable)
+        if (use != null && target.Name.StartsWith(StockComputerPrefix, StringComparison.Ordinal) && ComputerInUse)
+        {
+            // The shop on screen covers the computer: its use button would show under the panel
+            // and its key would open the shop again.
+            Hide(use);
+            use.Interactable = false;
+        }
+        else if (use != null && target.Name.StartsWith(StockComputerPrefix, StringComparison.Ordinal) && !use.Interactable)
         {
             Log.Info("Interact Computer");
             foreach (var hinged in World.FindAll<Helper.Door>()) hinged.IsInisilized = false;
@@ -365,6 +372,8 @@ public sealed partial class VarnCharacter
             }
         }
     }
+
+    private bool ComputerInUse => _VarnController?.UIController?.PanelComputer is { ActiveInHierarchy: true };
 
     private void Release()
     {

@@ -69,6 +69,22 @@ public class LookTargetTests : MarketTest
     }
 
     [Fact]
+    public void The_computers_use_button_stays_away_while_its_shop_is_on_screen()
+    {
+        var m = Looking(Hands.Empty, "InteractComputer_Stock", "InteractComputer_Stock");
+        m.H.Key("E").Frames(2);
+        Assert.True(m.H.IsShown("PanelShop"));
+        Assert.Equal("", Buttons(m));
+        m.Sound.Clear();
+        m.H.Key("E").Frames(1);
+        Assert.Empty(m.ClipsStarted());
+
+        m.H.Press("TurnOff").Frames(2);
+        Assert.False(m.H.IsShown("PanelComputer"));
+        Assert.Equal("InteractBtn", Buttons(m));
+    }
+
+    [Fact]
     public void A_price_tag_of_a_level_with_pieces_offers_the_price_window()
     {
         var m = Named(Start());
