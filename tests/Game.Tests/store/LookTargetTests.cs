@@ -69,6 +69,25 @@ public class LookTargetTests : MarketTest
     }
 
     [Fact]
+    public void The_trash_bins_lid_swings_aside_while_looked_at_and_back_when_the_view_leaves()
+    {
+        var m = Looking(Hands.Empty, "BoxDestroyer", "BoxDestroyer");
+        var lid = m.World.FindObject("StoreRoom/TrashBin/BoxDestroyer/Lid")!;
+        m.H.Seconds(3f);
+        Assert.True(Turn(lid, VarnCharacter.LidOpen) < 15f, $"lid at {lid.LocalEulerAngles}");
+
+        m.H.LookAt("StoreRoom/Floor").Seconds(1f);
+        Assert.True(Turn(lid, VarnCharacter.LidClosed) < 1f, $"lid at {lid.LocalEulerAngles}");
+    }
+
+    // Degrees between the object's local turn and those Euler angles.
+    private static float Turn(SceneObject o, System.Numerics.Vector3 euler)
+    {
+        float dot = MathF.Abs(System.Numerics.Quaternion.Dot(o.LocalRotation, EulerAngles.ToRotation(euler)));
+        return 2f * MathF.Acos(MathF.Min(1f, dot)) * 180f / MathF.PI;
+    }
+
+    [Fact]
     public void The_computers_use_button_stays_away_while_its_shop_is_on_screen()
     {
         var m = Looking(Hands.Empty, "InteractComputer_Stock", "InteractComputer_Stock");
