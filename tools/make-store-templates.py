@@ -179,17 +179,17 @@ def placeable(o, name):
     return o
 
 
-# The player's placement ray passes through this layer (its skip mask in the player template),
-# so the ghost never stands in the way of the point it follows.
+# The player's placement ray passes through this layer (its SkipMask), so a ghost is never
+# the spot it is placed at.
 GHOST_LAYER = 2
 
 
 def ghost(footprint, center):
     """A see-through stand-in of a unit's footprint, shown where the unit would be placed."""
-    return on_layer(obj(comps=[
+    return obj(layer=GHOST_LAYER, comps=[
         shape("Box", footprint, [mat("#4CAF5080", unlit=True)], center),
         box_collider(footprint, center, trigger=True),
-    ]), GHOST_LAYER)
+    ])
 
 
 def on_layer(o, layer):

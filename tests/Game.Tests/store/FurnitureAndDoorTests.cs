@@ -140,6 +140,19 @@ public class FurnitureAndDoorTests : MarketTest
     }
 
     [Fact]
+    public void The_ghost_stays_on_the_spot_looked_at_and_does_not_creep_to_the_player()
+    {
+        var m = Moving(Named(Start()), "ShelfSnacks2");
+        var eye = m.Player.CameraTransform!;
+        var spot = new System.Numerics.Vector3(eye.Position.X - 3f, 0f, eye.Position.Z);
+        eye.LookAt(spot);
+        m.H.Frames(30);
+        var ghost = m.World.FindObject("ShelfSnacks2", includeInactive: true)!.GetComponent<VarnReference>()!.CloneShelf!;
+        Assert.Equal(spot.X, ghost.Position.X, 1);
+        Assert.Equal(spot.Z, ghost.Position.Z, 1);
+    }
+
+    [Fact]
     public void A_blocked_spot_makes_the_place_button_unusable()
     {
         var m = Moving(Named(Start()), "ShelfSnacks2");
