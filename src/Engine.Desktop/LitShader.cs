@@ -6,7 +6,8 @@ namespace Storekeeper.Engine.Desktop;
 /// <summary>
 /// The surface shader: a picture tinted by the material colour, lit by up to four
 /// directional lights and a soft ambient that is a little brighter on faces turned up,
-/// so faces away from every light still read as solid shapes.
+/// so faces away from every light still read as solid shapes; a material's emission is added
+/// on top of the light.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -41,6 +42,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColors[4];
         uniform vec3 ambient;
         uniform int unlit;
+        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
@@ -51,11 +53,11 @@ internal sealed class LitShader : IDisposable
             vec3 light = ambient * (0.7 + 0.3 * (n.y * 0.5 + 0.5));
             for (int i = 0; i < lightCount; i++)
                 light += lightColors[i] * max(dot(n, -lightDirs[i]), 0.0);
-            finalColor = vec4(base.rgb * light, base.a);
+            finalColor = vec4(base.rgb * light + emission, base.a);
         }
         """;
 
-    private readonly int _lightCount, _lightDirs, _lightColors, _ambient, _unlit;
+    private readonly int _lightCount, _lightDirs, _lightColors, _ambient, _unlit, _emission;
     // Set every frame; kept so a frame allocates nothing for its lights.
     private readonly Vector3[] _dirs = new Vector3[MaxLights];
     private readonly Vector3[] _colours = new Vector3[MaxLights];
@@ -68,6 +70,7 @@ internal sealed class LitShader : IDisposable
         _lightColors = Raylib.GetShaderLocation(Shader, "lightColors");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
         unsafe
         {
             // Named here rather than trusting the loader's default names, so DrawMesh fills them.
@@ -103,6 +106,9 @@ internal sealed class LitShader : IDisposable
     }
 
     public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+
+    public void SetEmission(Color emission) =>
+        Raylib.SetShaderValue(Shader, _emission, new Vector3(emission.R, emission.G, emission.B), ShaderUniformDataType.Vec3);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -189,7 +189,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(colour);
         }
-        if (_shader.IsValid) _shader.SetUnlit(tint != null || material!.Unlit);
+        if (_shader.IsValid)
+        {
+            _shader.SetUnlit(tint != null || material!.Unlit);
+            _shader.SetEmission(tint == null ? material!.Emission : Color.Black);
+        }
         if (flat && tint == null) Rlgl.DisableBackfaceCulling();
         foreach (var (mesh, local) in _pieces)
             Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(local * world));

@@ -93,6 +93,21 @@ public class LookTargetTests : MarketTest
     }
 
     [Fact]
+    public void Closing_the_outlines_switches_off_the_highlight_of_each_box_looked_at_that_still_exists()
+    {
+        var m = Named(Start());
+        var boxes = Order(m, ("RedChips", 2, "TabSnacks"), ("Water", 2, "TabDrinks"));
+        foreach (var box in boxes) box.ActivateBigOutline(true);
+        m.Player.InteractHistroy.AddRange(boxes);
+        boxes[1].Owner.DestroyImmediate();
+
+        m.Player.CloseOutline();
+
+        Assert.All(boxes[0].Owner.SelfAndDescendants().Skip(1), part => Assert.Equal(0, part.Layer));
+        Assert.Equal(2, m.Player.InteractHistroy.Count);
+    }
+
+    [Fact]
     public void Looking_away_from_a_level_into_nothing_takes_the_fill_button_away()
     {
         var m = Named(Start());
