@@ -7,7 +7,8 @@ namespace Storekeeper.Engine.Desktop;
 /// The surface shader: a picture tinted by the material colour (and by the vertex colour,
 /// which is white except in merged meshes, whose pieces carry their own), lit by up to four
 /// directional lights and a soft ambient that is a little brighter on faces turned up,
-/// so faces away from every light still read as solid shapes.
+/// so faces away from every light still read as solid shapes; a material's emission is added
+/// on top of the light.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -46,6 +47,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColors[4];
         uniform vec3 ambient;
         uniform int unlit;
+        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
@@ -56,11 +58,11 @@ internal sealed class LitShader : IDisposable
             vec3 light = ambient * (0.7 + 0.3 * (n.y * 0.5 + 0.5));
             for (int i = 0; i < lightCount; i++)
                 light += lightColors[i] * max(dot(n, -lightDirs[i]), 0.0);
-            finalColor = vec4(base.rgb * light, base.a);
+            finalColor = vec4(base.rgb * light + emission, base.a);
         }
         """;
 
-    private readonly int _lightCount, _lightDirs, _lightColors, _ambient, _unlit;
+    private readonly int _lightCount, _lightDirs, _lightColors, _ambient, _unlit, _emission;
     // The values last handed to the shader: one is sent again only when it changes.
     private readonly Vector3[] _dirs = new Vector3[MaxLights];
     private readonly Vector3[] _colours = new Vector3[MaxLights];
@@ -68,6 +70,7 @@ internal sealed class LitShader : IDisposable
     private int _count;
     private Vector3 _ambientValue;
     private int _unlitValue = -1;
+    private Vector3? _emissionValue;
 
     public LitShader()
     {
@@ -77,6 +80,7 @@ internal sealed class LitShader : IDisposable
         _lightColors = Raylib.GetShaderLocation(Shader, "lightColors");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
         unsafe
         {
             // Named here rather than trusting the loader's default names, so DrawMesh fills them.
@@ -124,6 +128,14 @@ internal sealed class LitShader : IDisposable
         if (value == _unlitValue) return;
         _unlitValue = value;
         Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Int);
+    }
+
+    public void SetEmission(Color emission)
+    {
+        var value = new Vector3(emission.R, emission.G, emission.B);
+        if (value == _emissionValue) return;
+        _emissionValue = value;
+        Raylib.SetShaderValue(Shader, _emission, value, ShaderUniformDataType.Vec3);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -228,7 +228,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         }
-        if (_shader.IsValid) _shader.SetUnlit(key.Unlit);
+        if (_shader.IsValid)
+        {
+            _shader.SetUnlit(key.Unlit);
+            _shader.SetEmission(key.Emission);
+        }
         if (key.TwoSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(run.Mesh, _material, Matrix4x4.Identity);
         if (key.TwoSided) Rlgl.EnableBackfaceCulling();
@@ -288,7 +292,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(colour);
         }
-        if (_shader.IsValid) _shader.SetUnlit(tint != null || material!.Unlit);
+        if (_shader.IsValid)
+        {
+            _shader.SetUnlit(tint != null || material!.Unlit);
+            _shader.SetEmission(tint == null ? material!.Emission : Color.Black);
+        }
         if (flat && tint == null) Rlgl.DisableBackfaceCulling();
         foreach (var (mesh, local) in _pieces)
         {

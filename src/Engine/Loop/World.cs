@@ -107,6 +107,10 @@ public sealed class World
     /// <summary>Makes a new object inside a scene being built, with its pose and activity as given.</summary>
     public SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active) => NewObject(scene, name, parent, active);
 
+    private int _lastInstanceId;
+
+    internal int NextInstanceId() => ++_lastInstanceId;
+
     private SceneObject NewObject(Scene? scene, string name, SceneObject? parent, bool active)
     {
         if (parent is { IsDestroyed: true })

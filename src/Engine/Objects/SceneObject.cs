@@ -30,6 +30,8 @@ public sealed class SceneObject
     public int PoseVersion { get; private set; }
 
     public World World { get; }
+    /// <summary>A number no other object of this world has; it says nothing about the object and is not kept between runs.</summary>
+    public int InstanceId { get; }
     internal Scene? OwnScene;
     internal bool CreationDone;
     public bool IsDestroyed { get; internal set; }
@@ -40,6 +42,7 @@ public sealed class SceneObject
     internal SceneObject(World world, string name, Scene? scene)
     {
         World = world;
+        InstanceId = world.NextInstanceId();
         _name = name;
         OwnScene = scene;
     }
