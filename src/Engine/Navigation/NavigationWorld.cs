@@ -34,7 +34,9 @@ public sealed class NavigationWorld
     private readonly List<NavAgent> _waiting = new();
     private int _searchFrame = -1;
     private int _searchesAllowed;
-    private int _pathSearchesPerFrame = 8;
+    // Four side by side cost about what two cross-store searches do one after the other, under
+    // 2 ms; fifty agents re-pathing at once are all served within 13 frames.
+    private int _pathSearchesPerFrame = 4;
 
     internal NavigationWorld(World world)
     {
