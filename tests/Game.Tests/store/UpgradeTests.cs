@@ -74,7 +74,7 @@ public class UpgradeTests : MarketTest
         Assert.Equal(bought ? (false, true) : (true, false), Buttons(m, "RoomExpansionOne"));
         Assert.Equal(!bought, m.World.Ui.AllTexts().Any(t => t.Text == "NO ENOUGH MONEY"));
         // Buying alone opens no room.
-        Assert.True(m.H.IsShown("StoreRoom/BoxOne"));
+        Assert.True(m.H.IsShown("StoreRoom/WallBlockOne"));
     }
 
     [Fact]
@@ -85,18 +85,18 @@ public class UpgradeTests : MarketTest
         Press(m, "RoomExpansionTwo", "BtnShop");
         Press(m, "RoomExpansionTwo", "BtnDone");
         Assert.Equal("done", store.GetString("_BoxTwo"));
-        Assert.False(m.H.IsShown("StoreRoom/BoxTwo"));
-        Assert.True(m.H.IsShown("StoreRoom/BoxOne"));
+        Assert.False(m.H.IsShown("StoreRoom/WallBlockTwo"));
+        Assert.True(m.H.IsShown("StoreRoom/WallBlockOne"));
         Assert.Equal((false, false), Buttons(m, "RoomExpansionTwo"));
         Assert.Equal(400f, store.GetFloat("CashValue"));
 
         // A bought paid expansion shows its apply button again; applying again changes nothing visible.
         var again = OpenUpgrades(store);
-        Assert.False(again.H.IsShown("StoreRoom/BoxTwo"));
+        Assert.False(again.H.IsShown("StoreRoom/WallBlockTwo"));
         Assert.Equal((false, true), Buttons(again, "RoomExpansionTwo"));
         Press(again, "RoomExpansionTwo", "BtnDone");
         Assert.Equal(("done", 400f), (store.GetString("_BoxTwo"), store.GetFloat("CashValue")));
-        Assert.False(again.H.IsShown("StoreRoom/BoxTwo"));
+        Assert.False(again.H.IsShown("StoreRoom/WallBlockTwo"));
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class UpgradeTests : MarketTest
         var keys = store.Keys.ToHashSet();
         Press(m, "RoomExpansionOne", "BtnDone");
         Assert.Equal(keys, store.Keys.ToHashSet());
-        Assert.True(m.H.IsShown("StoreRoom/BoxOne"));
+        Assert.True(m.H.IsShown("StoreRoom/WallBlockOne"));
         Assert.Equal((false, true), Buttons(m, "RoomExpansionOne"));
     }
 
