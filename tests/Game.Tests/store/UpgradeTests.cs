@@ -1,3 +1,4 @@
+using System.Numerics;
 using Storekeeper.Engine;
 using Tarnovel;
 
@@ -189,5 +190,31 @@ public class UpgradeTests : MarketTest
         Assert.False(m.H.IsShown("PageRightBtn"));
         m.H.Press("Shop").Frames(1);
         Assert.False(m.H.IsShown("PanelCustomize"));
+    }
+
+    [Fact]
+    public void The_upgrade_cards_stand_in_their_places_on_the_frame_the_page_opens()
+    {
+        var m = Start(StoreWith(0f), frames: 2);
+        m.Ui.PanelComputer!.SetActive(true);
+        m.H.Frames(1);
+        m.H.Press("Customization").Frames(1);
+        var cards = m.H.Object(Page.TrimEnd('/')).Children;
+        List<(string Name, UiRectangle Box)> Shown()
+        {
+            m.World.Ui.Layout();
+            return cards.Select(c => c.GetComponent<UiRect>()!).Where(r => r.LayoutScale > 0).Select(r => (r.Owner.Name, r.CanvasRect)).ToList();
+        }
+
+        var opened = Shown();
+        Assert.Equal(["ColorSchemeUpgrade", "RoomExpansionOne"], opened.Select(c => c.Name));
+        Assert.False(opened[0].Box.Intersect(opened[1].Box) is { Width: > 0, Height: > 0 }, "the cards overlap");
+        // The first card in the middle of the page at full size, as it rests.
+        Assert.Equal(m.H.Component<UiRect>("PanelCustomize").CanvasRect.Center.X, opened[0].Box.Center.X, 1f);
+        Assert.Equal(1f, m.H.Component<UiRect>(Page + "ColorSchemeUpgrade").LayoutScale);
+        // Nothing moves after that: the first frame drawn is the settled page.
+        m.H.Seconds(1.5f);
+        Assert.All(Shown().Zip(opened), c => Assert.True(Vector2.Distance(c.First.Box.Min, c.Second.Box.Min) < 0.5f
+            && Vector2.Distance(c.First.Box.Max, c.Second.Box.Max) < 0.5f, $"{c.First.Name} moved"));
     }
 }
