@@ -152,6 +152,17 @@ public class FurnitureAndDoorTests : MarketTest
         Assert.Equal(spot.Z, ghost.Position.Z, 1);
     }
 
+    [Theory]
+    [InlineData("WallBlockOne")]
+    [InlineData("WallBlockTwo")]
+    public void A_ghost_across_the_opening_of_a_room_not_yet_bought_is_blocked(string blocker)
+    {
+        var m = Moving(Named(Start()), "ShelfSnacks2");
+        var furniture = m.World.FindObject("ShelfSnacks2", includeInactive: true)!.GetComponent<VarnReference>()!;
+        furniture.SetPositionGhost(m.World.FindObject(blocker)!.Position, true);
+        Assert.False(furniture.IsTranscripted);
+    }
+
     [Fact]
     public void A_blocked_spot_makes_the_place_button_unusable()
     {
