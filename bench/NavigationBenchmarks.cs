@@ -36,13 +36,17 @@ public class NavigationBenchmarks
         _from = FloorNear(nav, new Vector3(1f, 0, 1f));
         _to = FloorNear(nav, new Vector3(38.5f, 0, 38.5f));
         if (!nav.CalculatePath(_from, _to, _corners)) throw new InvalidOperationException("no way across the store");
-        // One frame so every agent has a path and the search buffers are sized.
+        // Frames until every agent has a path and the search buffers are sized.
         FiftyAgentsRepath();
+        for (int i = 0; i < 60 && _agents.Any(a => a.PathPending); i++) _world.Step(1f / 60f);
         foreach (var agent in _agents)
             if (!agent.HasPath) throw new InvalidOperationException($"{agent.Owner.Path} found no path");
     }
 
-    /// <summary>One frame in which 50 agents each get a new destination across the store and search for it.</summary>
+    /// <summary>
+    /// One frame in which 50 agents each get a new destination across the store: the frame's
+    /// budget of searches is spent, the rest wait their turn (the same frame every invocation).
+    /// </summary>
     [Benchmark]
     public void FiftyAgentsRepath()
     {

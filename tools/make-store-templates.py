@@ -180,9 +180,14 @@ def placeable(o, name):
     return o
 
 
+# The player's placement ray passes through this layer (its SkipMask), so a ghost is never
+# the spot it is placed at.
+GHOST_LAYER = 2
+
+
 def ghost(footprint, center):
     """A see-through stand-in of a unit's footprint, shown where the unit would be placed."""
-    return obj(comps=[
+    return obj(layer=GHOST_LAYER, comps=[
         shape("Box", footprint, [mat("#4CAF5080", unlit=True)], center),
         box_collider(footprint, center, trigger=True),
     ])

@@ -94,14 +94,16 @@ def walls():
             wall("WallBackLeft", 3.85, back_z, 4.7, T),
             wall("WallBackTop", 0, back_z, 3.0, T, y0=2.6, h=0.6),
         ]),
+        # Furniture may not stand where its name holds "wall" or "door", so every piece of the
+        # front says which it is, the windows and pillars too.
         obj("WallFront", children=[
-            wall("CornerRight", -5.9, front_z, 0.6, T),
-            window("WindowRight", -3.6, front_z, 4.0),
-            wall("PillarRight", -1.3, front_z, 0.6, T),
+            wall("WallCornerRight", -5.9, front_z, 0.6, T),
+            window("WallWindowRight", -3.6, front_z, 4.0),
+            wall("WallPillarRight", -1.3, front_z, 0.6, T),
             wall("AboveDoor", 0, front_z, 2.0, T, y0=2.4, h=0.8),
-            wall("PillarLeft", 1.3, front_z, 0.6, T),
-            window("WindowLeft", 3.6, front_z, 4.0),
-            wall("CornerLeft", 5.9, front_z, 0.6, T),
+            wall("WallPillarLeft", 1.3, front_z, 0.6, T),
+            window("WallWindowLeft", 3.6, front_z, 4.0),
+            wall("WallCornerLeft", 5.9, front_z, 0.6, T),
         ]),
         obj("WallLeft", children=[
             wall("WallLeftBack", left_x, -3.35, T, 3.7),
@@ -211,27 +213,34 @@ def open_close_sign():
 def trash_bin():
     w, h = 0.6, 0.8
 
+    half = (w + 0.04) / 2
+
     def lid(name, side):
         # Each half of the lid hinges on its outer edge and has the two lid states.
-        half = (w + 0.04) / 2
-        return obj(name, [side * half, h, 0], layer=15, comps=[
+        return obj(name, [(1 + side) * half, 0, 0], layer=15, comps=[
             shape("Box", [half, 0.06, w + 0.04], ["#276749", "#F7FAFC"], [-side * half / 2, 0.03, 0], [
                 part("Box", [0.12, 0.02, 0.02], [-side * (half - 0.08), 0.07, 0], 1),
             ]),
             {"type": "Animator", "States": ["Idle:1", "OpenLid:0.4", "CloseLid01:0.4"], "DefaultState": "Idle"},
         ])
-    return obj("BoxDestroyer", [5.4, 0, 4.4], layer=15, comps=[
+    # The look ray meets the trigger over the opening first, so the trigger is the bin the
+    # player looks at and carries the lid as its first child.
+    return obj("TrashBin", [5.4, 0, 4.4], layer=15, comps=[
         shape("Box", [w, h, w], ["#2F855A", "#276749", "#F7FAFC"], [0, h / 2, 0], [
             part("Box", [w + 0.02, 0.05, w + 0.02], [0, 0.025, 0], 1),
         ]),
         box_collider([w + 0.04, h + 0.06, w + 0.04], [0, (h + 0.06) / 2, 0]),
-        {"type": "Tarnovel.Dumpset", "BodyCap": ["BoxDestroyer/LidLeft", "BoxDestroyer/LidRight"]},
+        {"type": "Tarnovel.Dumpset", "BodyCap": ["TrashBin/BoxDestroyer/Lid/Flat/LidLeft", "TrashBin/BoxDestroyer/Lid/Flat/LidRight"]},
     ], children=[
-        lid("LidLeft", -1),
-        lid("LidRight", 1),
         obj("Label", [0, 0.5, -w / 2 - 0.006], comps=[label("TRASH", 0.13, "#F7FAFC")]),
         # Boxes dropped over or into the bin meet this; a box goes only in a trigger of this name.
-        obj("BoxDestroyer", [0, h, 0], layer=15, comps=[box_collider([w + 0.2, 0.8, w + 0.2], [0, 0.2, 0], trigger=True)]),
+        obj("BoxDestroyer", [0, h, 0], layer=15, comps=[box_collider([w + 0.2, 0.8, w + 0.2], [0, 0.2, 0], trigger=True)], children=[
+            # Swung aside about the left edge while looked at; it rests tilted by -10 about z,
+            # which "Flat" takes back so the closed lid lies level.
+            obj("Lid", [-half, 0, 0], [0, 0, -10], layer=15, children=[
+                obj("Flat", rot=[0, 0, 10], layer=15, children=[lid("LidLeft", -1), lid("LidRight", 1)]),
+            ]),
+        ]),
     ])
 
 
@@ -477,8 +486,8 @@ def store_room():
         stock_desk(),
         open_close_sign(),
         trash_bin(),
-        blocker("BoxOne", [6.0 + T / 2, 0, 0], [3.0, 2.6, 0.12], [0, 90, 0], "MORE ROOM SOON"),
-        blocker("BoxTwo", [0, 0, -5.0 - T / 2], [3.0, 2.6, 0.12], [0, 180, 0], "MORE ROOM SOON"),
+        blocker("WallBlockOne", [6.0 + T / 2, 0, 0], [3.0, 2.6, 0.12], [0, 90, 0], "MORE ROOM SOON"),
+        blocker("WallBlockTwo", [0, 0, -5.0 - T / 2], [3.0, 2.6, 0.12], [0, 180, 0], "MORE ROOM SOON"),
         side_room("SideRoomLeft", (8.2, 0), (4.0, 6.0), "-x"),
         side_room("BackRoom", (0, -7.2), (6.0, 4.0), "+z"),
         back_room_furniture(),

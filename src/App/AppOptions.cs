@@ -12,7 +12,8 @@ public sealed class AppOptions
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
-    public string? Script { get; private set; }
+    /// <summary>The <c>--script</c> files, played one after another.</summary>
+    public List<string> Scripts { get; } = new();
     public int Seed { get; private set; } = Environment.TickCount;
     /// <summary>The window's size from <c>--window WxH</c>; null fits the default to the monitor.</summary>
     public (int Width, int Height)? Window { get; private set; }
@@ -22,7 +23,7 @@ public sealed class AppOptions
 
     public const string Usage =
         "usage: storekeeper [--scene NAME] [--scene-file FILE] [--data-dir DIR] [--headless] [--frames N]\n" +
-        "                   [--screenshot FILE] [--script FILE] [--seed N] [--window WxH | --fullscreen] [--help]";
+        "                   [--screenshot FILE] [--script FILE]... [--seed N] [--window WxH | --fullscreen] [--help]";
 
     /// <summary>Reads the arguments; a bad one gives a message and no options.</summary>
     public static AppOptions? Parse(string[] args, out string? error)
@@ -51,7 +52,10 @@ public sealed class AppOptions
                 case "--scene-file": o.SceneFile = Next(); if (o.SceneFile == null) return Fail(a, out error); break;
                 case "--data-dir": o.DataDir = Next(); if (o.DataDir == null) return Fail(a, out error); break;
                 case "--screenshot": o.Screenshot = Next(); if (o.Screenshot == null) return Fail(a, out error); break;
-                case "--script": o.Script = Next(); if (o.Script == null) return Fail(a, out error); break;
+                case "--script":
+                    if (Next() is not { } script) return Fail(a, out error);
+                    o.Scripts.Add(script);
+                    break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < 0)
                     {

@@ -35,7 +35,7 @@ public sealed class GameBoot
         }
 
         // The script is read first, so a bad one fails before anything is stored.
-        ScriptRunner? script = options.Script == null ? null : ScriptRunner.Load(options.Script);
+        ScriptRunner? script = options.Scripts.Count == 0 ? null : ScriptRunner.Load([.. options.Scripts]);
 
         string assets = FindAssets();
         ComponentTypes.Register(typeof(Tarnovel.VarnBackend).Assembly);

@@ -34,7 +34,8 @@ public static class Program
         }
         catch (HarnessException ex)
         {
-            Console.Error.WriteLine($"storekeeper: script {LogText.Quote(options.Script!)}: {ex.Message}");
+            // The message names the script and the line.
+            Console.Error.WriteLine($"storekeeper: {ex.Message}");
             return 1;
         }
         finally

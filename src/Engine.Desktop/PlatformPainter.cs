@@ -19,8 +19,9 @@ internal sealed class PlatformPainter(TextPainter text)
     {
         var platform = world.Platform;
         float s = PlatformScreenLayout.PointScale(screen);
-        foreach (var banner in platform.SimulatedAds.Banners)
-            if (banner.IsOnScreen) DrawBanner(banner, PlatformScreenLayout.Banner(banner.Size, banner.Position, screen), s);
+        var banners = platform.SimulatedAds.BannersMade;
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i] is { IsOnScreen: true } banner) DrawBanner(banner, PlatformScreenLayout.Banner(banner.Size, banner.Position, screen), s);
         if (platform.SimulatedLoadingScreen.IsShowing) DrawLoading(platform.SimulatedLoadingScreen.Progress, screen, s);
         if (platform.SimulatedAds.OnScreen is { Count: > 0 } ads) DrawFullScreen(ads[^1], screen, s);
         if (platform.SimulatedConsent.IsFormOnScreen) DrawConsent(screen, s);
@@ -86,7 +87,7 @@ internal sealed class PlatformPainter(TextPainter text)
     private void Label(string value, float size, UiRectangle box, Raylib_cs.Color colour, TextAlignment alignment)
     {
         var c = new Color(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
-        text.Draw(text.Lines([(value, c)], size, box.Width), size, box, alignment);
+        text.Draw(text.LayOut(value, c, size, box.Width, rich: false), size, box, alignment);
     }
 
     private static Rectangle Rect(UiRectangle r) => new(r.X, r.Y, r.Width, r.Height);

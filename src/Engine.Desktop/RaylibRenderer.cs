@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Storekeeper.Engine.Desktop;
 
 /// <summary>
-/// Draws a world into the open window: the 3D view from <see cref="Camera.Main"/> into a
-/// texture at the window size times <see cref="RenderSettings.RenderScale"/>, stretched to the
-/// window, then the UI at full resolution. Made by <see cref="DesktopHost"/> once the window
+/// Draws a world into the open window: the 3D view from <see cref="Camera.Main"/> (straight
+/// into the window at render scale 1, else into a texture at the window size times
+/// <see cref="RenderSettings.RenderScale"/>, stretched to the window), then the UI at full
+/// resolution. Shapes that stay put are drawn merged (<see cref="StaticBatches"/>), and what
+/// the camera cannot see is left out. Made by <see cref="DesktopHost"/> once the window
 /// exists; every raylib call of a frame happens inside <see cref="Draw"/>.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -22,6 +24,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly UiPainter _ui;
     private readonly PlatformPainter _platform;
     private readonly Log _log;
+    private readonly StaticBatches _batches;
+    private ViewFrustum _frustum;
+    private readonly List<ShapeRenderer> _opaque = new();
     private Raylib_cs.Material _material;
     private Texture2D _white;
     private RenderTexture2D _target;
@@ -34,6 +39,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _log = world.Log;
         _meshes = new ShapeMeshes();
+        _batches = new StaticBatches(_meshes);
         _shader = new LitShader();
         if (!_shader.IsValid) _log.Error("The lighting shader did not compile; shapes are drawn unlit");
         _textures = new TextureCache(world.AssetsFolder, _log);
@@ -54,24 +60,83 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Draw(World world)
     {
         int width = Math.Max(1, Raylib.GetScreenWidth()), height = Math.Max(1, Raylib.GetScreenHeight());
-        var settings = world.Find<RenderSettings>() ?? DefaultSettings;
+        var settings = Settings(world);
         float scale = settings.EffectiveRenderScale;
-        EnsureTarget(Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
-
+        int viewWidth = Math.Max(1, (int)(width * scale)), viewHeight = Math.Max(1, (int)(height * scale));
+        PrefetchPictures(world);
         var camera = Camera.Main(world);
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Colors.ToRaylib(camera?.Background ?? Color.Black));
-        if (camera != null) DrawScene(world, camera, settings);
-        Raylib.EndTextureMode();
+        var background = Colors.ToRaylib(camera?.Background ?? Color.Black);
+
+        // At full size a texture in between only costs a copy of every pixel.
+        bool direct = viewWidth == width && viewHeight == height;
+        if (direct) ReleaseTarget();
+        else
+        {
+            EnsureTarget(viewWidth, viewHeight);
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(background);
+            if (camera != null) DrawScene(world, camera, settings, viewWidth / (float)viewHeight);
+            Raylib.EndTextureMode();
+        }
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        if (direct)
+        {
+            Raylib.ClearBackground(background);
+            if (camera != null) DrawScene(world, camera, settings, width / (float)height);
+        }
+        else
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+            // Copied as it is: blended, see-through pixels (glass, text edges) would darken to the black behind.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         _ui.Draw(world, new Vector2(width, height));
         _platform.Draw(world, new Vector2(width, height));
         if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
         Raylib.EndDrawing();
+        _text.EndFrame();
+    }
+
+    private int _shapesSeen = -1, _imagesSeen = -1;
+
+    /// <summary>
+    /// When shapes or images have come, starts decoding the pictures of those in view of the
+    /// tree, all at once on worker threads: a new scene's first frame then waits for the
+    /// slowest picture, not for each in turn.
+    /// </summary>
+    private void PrefetchPictures(World world)
+    {
+        var shapes = world.Registry.Of<ShapeRenderer>();
+        var images = world.Registry.Of<UiImage>();
+        if (shapes.Version == _shapesSeen && images.Version == _imagesSeen) return;
+        _shapesSeen = shapes.Version;
+        _imagesSeen = images.Version;
+        foreach (var r in shapes.Items)
+            if (r.Owner.ActiveInHierarchy)
+                foreach (var m in r.Materials) _textures.Prefetch(m?.Texture);
+        foreach (var image in images.Items)
+            if (image.Owner.ActiveInHierarchy) _textures.Prefetch(image.Picture);
+    }
+
+    /// <summary>The settings of the first active object that has them, as a search of the tree would find.</summary>
+    private static RenderSettings Settings(World world)
+    {
+        foreach (var s in world.Registry.Of<RenderSettings>().Items)
+            if (s.Owner.ActiveInHierarchy) return s;
+        return DefaultSettings;
+    }
+
+    private void ReleaseTarget()
+    {
+        if (_target.Id == 0) return;
+        Raylib.UnloadRenderTexture(_target);
+        _target = default;
     }
 
     private void EnsureTarget(int width, int height)
@@ -82,7 +147,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
-    private void DrawScene(World world, Camera camera, RenderSettings settings)
+    private void DrawScene(World world, Camera camera, RenderSettings settings, float aspect)
     {
         var eye = camera.Owner;
         var view = new Camera3D
@@ -93,20 +158,33 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(Math.Max(0.001f, camera.Near), Math.Max(camera.Near + 0.01f, camera.Far));
+        float near = Math.Max(0.001f, camera.Near), far = Math.Max(camera.Near + 0.01f, camera.Far);
+        Rlgl.SetClipPlanes(near, far);
+        _frustum = ViewFrustum.Of(view.Position, view.Target, view.Up, view.FovY, aspect, near, far);
         SetLights(world, settings);
 
         Raylib.BeginMode3D(view);
         _transparent.Clear();
-        var renderers = world.FindAll<ShapeRenderer>();
+        _opaque.Clear();
+        var renderers = world.Registry.Of<ShapeRenderer>().Items;
         foreach (var r in renderers)
         {
-            if (!r.Enabled || !r.Visible) continue;
+            if (!r.IsActiveAndEnabled || !r.Visible) continue;
             if (r.MaterialAt(0).Color.A < 0.999f) _transparent.Add((r, Vector3.DistanceSquared(r.Owner.Position, eye.Position)));
-            else DrawRenderer(r);
+            else _opaque.Add(r);
         }
-        foreach (var r in renderers)
-            if (r.Enabled && r.Visible && r.Owner.GetComponent<Outline>() is { Enabled: true } outline) DrawOutline(r, outline);
+        _batches.Update(_opaque);
+        foreach (var item in _batches.Items)
+        {
+            if (item.Run != null)
+            {
+                if (_frustum.SeesBox(item.Run.Min, item.Run.Max)) DrawRun(item.Run);
+            }
+            else if (StaticBatches.Piece(item.Renderer!, item.Piece, out var shape, out var size, out var place, out var material))
+                DrawShape(shape, size, place, item.Renderer!.Owner.WorldMatrix, material, tint: null);
+        }
+        foreach (var outline in world.Registry.Of<Outline>().Items)
+            if (outline.IsActiveAndEnabled && outline.Owner.GetComponent<ShapeRenderer>() is { Enabled: true, Visible: true } r) DrawOutline(r, outline);
         // Things seen through are drawn last, farthest first, without hiding what lies behind them.
         Rlgl.DisableDepthMask();
         _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
@@ -121,9 +199,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (!_shader.IsValid) return;
         var lights = _lights;
         lights.Clear();
-        foreach (var light in world.FindAll<DirectionalLight>())
+        foreach (var light in world.Registry.Of<DirectionalLight>().Items)
         {
-            if (!light.Enabled) continue;
+            if (!light.IsActiveAndEnabled) continue;
             var c = light.Color;
             lights.Add((RaylibSpace.Direction(Vector3.Normalize(light.Owner.Forward)), new Vector3(c.R, c.G, c.B) * light.Intensity));
         }
@@ -135,13 +213,29 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawRenderer(ShapeRenderer r)
     {
         var world = r.Owner.WorldMatrix;
-        DrawShape(r.Shape, r.Size, Matrix4x4.CreateTranslation(r.Offset), world, r.MaterialAt(0), tint: null);
-        foreach (var part in r.Parts)
+        for (int i = 0; i < StaticBatches.PieceCount(r); i++)
+            if (StaticBatches.Piece(r, i, out var shape, out var size, out var place, out var material))
+                DrawShape(shape, size, place, world, material, tint: null);
+    }
+
+    /// <summary>A merged run: its colours are on its vertices, so the material's own colour is white.</summary>
+    private void DrawRun(StaticBatches.Run run)
+    {
+        var key = run.Key;
+        var texture = _textures.Get(run.Picture) ?? _white;
+        unsafe
         {
-            if (part == null) continue;
-            var place = Matrix4x4.CreateFromQuaternion(EulerAngles.ToRotation(part.Rotation)) * Matrix4x4.CreateTranslation(part.Offset);
-            DrawShape(part.Shape, part.Size, place, world, r.MaterialAt(part.Material), tint: null);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         }
+        if (_shader.IsValid)
+        {
+            _shader.SetUnlit(key.Unlit);
+            _shader.SetEmission(key.Emission);
+        }
+        if (key.TwoSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(run.Mesh, _material, Matrix4x4.Identity);
+        if (key.TwoSided) Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>
@@ -174,6 +268,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetCullFace(1);
     }
 
+    /// <summary>Whether any of a unit mesh placed by an engine-space matrix can be in view.</summary>
+    private bool Seen(Mesh mesh, Matrix4x4 placed)
+    {
+        var (centre, radius) = _meshes.SphereOf(mesh);
+        var m = RaylibSpace.ColumnMajor(placed);
+        float stretch = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+        return _frustum.SeesSphere(Vector3.Transform(centre, m), radius * stretch);
+    }
+
     private static float Safe(float v) => MathF.Abs(v) < 1e-4f ? 1e-4f : MathF.Abs(v);
 
     /// <summary>One shape with a material, or in a flat tint (outlines) when <paramref name="tint"/> is set.</summary>
@@ -189,10 +292,18 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(colour);
         }
-        if (_shader.IsValid) _shader.SetUnlit(tint != null || material!.Unlit);
+        if (_shader.IsValid)
+        {
+            _shader.SetUnlit(tint != null || material!.Unlit);
+            _shader.SetEmission(tint == null ? material!.Emission : Color.Black);
+        }
         if (flat && tint == null) Rlgl.DisableBackfaceCulling();
         foreach (var (mesh, local) in _pieces)
-            Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(local * world));
+        {
+            var placed = local * world;
+            if (!Seen(mesh, placed)) continue;
+            Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(placed));
+        }
         if (flat && tint == null) Rlgl.EnableBackfaceCulling();
     }
 
@@ -202,16 +313,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// </summary>
     private void DrawLabels(World world)
     {
-        var labels = world.FindAll<WorldLabel>();
+        var labels = world.Registry.Of<WorldLabel>().Items;
         if (labels.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         foreach (var label in labels)
         {
-            if (!label.Enabled || string.IsNullOrEmpty(label.Text) || label.Color.A <= 0 || !(label.FontSize > 0)) continue;
+            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text) || label.Color.A <= 0 || !(label.FontSize > 0)) continue;
             float px = TextPainter.BaseSize;
-            var lines = _text.Lines(UiPainter.Runs(label.Text, label.Color), px, 0);
-            var block = TextPainter.BlockSize(lines, px);
+            var layout = _text.LayOut(label.Text, label.Color, px, 0);
+            var block = layout.Block;
             var (hx, vy) = TextPainter.Factors(label.Alignment);
             float metresPerPixel = label.FontSize / px;
             // Text space: pixels, +Y down, the block's anchor point at the object's origin.
@@ -219,7 +330,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             var glOrder = RaylibSpace.ColumnMajor(textToLocal * label.Owner.WorldMatrix);
             Rlgl.PushMatrix();
             unsafe { Rlgl.MultMatrixf((float*)&glOrder); }
-            _text.Draw(lines, px, new UiRectangle(0, 0, block.X, block.Y), TextAlignment.TopLeft);
+            _text.Draw(layout, px, new UiRectangle(0, 0, block.X, block.Y), TextAlignment.TopLeft);
             Rlgl.PopMatrix();
         }
         Rlgl.DrawRenderBatchActive();
@@ -252,6 +363,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _text.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _batches.Dispose();
         _meshes.Dispose();
     }
 }

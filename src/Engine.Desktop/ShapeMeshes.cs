@@ -11,6 +11,7 @@ namespace Storekeeper.Engine.Desktop;
 internal sealed class ShapeMeshes : IDisposable
 {
     private readonly Mesh _cube, _sphere, _cylinder, _plane;
+    private readonly (Vector3, float) _cubeSphere, _sphereSphere, _cylinderSphere, _planeSphere;
     private static readonly Matrix4x4 CylinderBase = Matrix4x4.CreateTranslation(0, -0.5f, 0);
     private static readonly Matrix4x4 QuadBase = Matrix4x4.CreateRotationX(-MathF.PI / 2);
 
@@ -20,6 +21,10 @@ internal sealed class ShapeMeshes : IDisposable
         _sphere = Raylib.GenMeshSphere(0.5f, 24, 32);
         _cylinder = Raylib.GenMeshCylinder(0.5f, 1, 32);
         _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        _cubeSphere = Enclosing(_cube);
+        _sphereSphere = Enclosing(_sphere);
+        _cylinderSphere = Enclosing(_cylinder);
+        _planeSphere = Enclosing(_plane);
     }
 
     /// <summary>The meshes and engine-space matrices (unit mesh to the shape's place in its object) that make a shape of this size.</summary>
@@ -47,6 +52,20 @@ internal sealed class ShapeMeshes : IDisposable
     }
 
     public static bool IsFlat(Shape shape) => shape is Shape.Plane or Shape.Quad;
+
+    /// <summary>A sphere holding one of the unit meshes, in the mesh's own space.</summary>
+    public (Vector3 Centre, float Radius) SphereOf(Mesh mesh) =>
+        mesh.VaoId == _cube.VaoId ? _cubeSphere : mesh.VaoId == _sphere.VaoId ? _sphereSphere
+        : mesh.VaoId == _cylinder.VaoId ? _cylinderSphere : _planeSphere;
+
+    private static (Vector3, float) Enclosing(Mesh mesh)
+    {
+        var box = Raylib.GetMeshBoundingBox(mesh);
+        return ((box.Min + box.Max) / 2, Vector3.Distance(box.Min, box.Max) / 2);
+    }
+
+    /// <summary>The unit meshes, for warming up the drawing of each before the first scene needs it.</summary>
+    public IEnumerable<Mesh> All => [_cube, _sphere, _cylinder, _plane];
 
     public void Dispose()
     {

@@ -30,9 +30,17 @@ internal sealed class TextPainter : IDisposable
         }
         else
         {
-            var texture = Font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            Font = Font with { Texture = texture };
+            // The atlas's mipmaps are made on the CPU: the GPU's own pass costs a software
+            // renderer a shader build at launch.
+            var atlas = Raylib.LoadImageFromTexture(Font.Texture);
+            Mipmaps.Add(ref atlas);
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadTexture(Font.Texture);
+                Font = Font with { Texture = texture };
+            }
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
     }
@@ -40,6 +48,78 @@ internal sealed class TextPainter : IDisposable
     public Font Font { get; }
 
     public readonly record struct Piece(string Text, Color Color, float Width);
+
+    /// <summary>A block of text laid out once: its lines, each line's width, and the block's size.</summary>
+    public sealed class Layout
+    {
+        public required List<List<Piece>> Lines { get; init; }
+        public required float[] LineWidths { get; init; }
+        public required Vector2 Block { get; init; }
+        internal int LastUsed;
+    }
+
+    private readonly record struct LayoutKey(string Text, Color Color, float Size, float WrapWidth, bool Rich);
+
+    // Texts rarely change from one frame to the next: laying each out again every frame cost
+    // more than drawing it, and made garbage every frame.
+    private readonly Dictionary<LayoutKey, Layout> _layouts = new();
+    private readonly List<LayoutKey> _stale = new();
+    private int _frame;
+    private const int KeptLayouts = 256;
+    private const int UnusedFramesBeforeDropped = 120;
+
+    /// <summary>
+    /// The layout of a text at a size and wrap width, worked out again only when one of them
+    /// changes; a rich text's colour tags (see <see cref="RichText"/>) colour its runs, a plain
+    /// one is taken as it stands.
+    /// </summary>
+    public Layout LayOut(string text, Color baseColor, float size, float wrapWidth, bool rich = true)
+    {
+        var key = new LayoutKey(text, baseColor, size, wrapWidth, rich);
+        if (!_layouts.TryGetValue(key, out var layout))
+        {
+            var runs = rich ? RichText.Parse(text, baseColor).Select(r => (r.Text, r.Color)).ToList() : [(text, baseColor)];
+            var lines = Lines(runs, size, wrapWidth);
+            var widths = new float[lines.Count];
+            for (int i = 0; i < lines.Count; i++)
+                foreach (var piece in lines[i]) widths[i] += piece.Width;
+            layout = new Layout { Lines = lines, LineWidths = widths, Block = BlockSize(lines, size) };
+            _layouts[key] = layout;
+        }
+        layout.LastUsed = _frame;
+        return layout;
+    }
+
+    /// <summary>Marks a frame drawn; layouts no text has used for a while are let go once there are many.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_layouts.Count <= KeptLayouts) return;
+        _stale.Clear();
+        foreach (var (key, layout) in _layouts)
+            if (_frame - layout.LastUsed > UnusedFramesBeforeDropped) _stale.Add(key);
+        foreach (var key in _stale) _layouts.Remove(key);
+    }
+
+    /// <summary>Draws a block laid out by <see cref="LayOut"/>, aligned in a rectangle.</summary>
+    public void Draw(Layout layout, float size, UiRectangle box, TextAlignment alignment, float alpha = 1f)
+    {
+        var (hx, vy) = Factors(alignment);
+        var lines = layout.Lines;
+        float blockHeight = lines.Count * LineHeight(size);
+        float y = box.Y + (box.Height - blockHeight) * vy + (LineHeight(size) - size) / 2;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float x = box.X + (box.Width - layout.LineWidths[i]) * hx;
+            foreach (var piece in lines[i])
+            {
+                if (!string.IsNullOrWhiteSpace(piece.Text))
+                    Raylib.DrawTextEx(Font, piece.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, Spacing(size), Colors.ToRaylib(piece.Color, alpha));
+                x += piece.Width;
+            }
+            y += LineHeight(size);
+        }
+    }
 
     /// <summary>The runs broken into lines no wider than <paramref name="wrapWidth"/> (when positive) at spaces.</summary>
     public List<List<Piece>> Lines(List<(string Text, Color Color)> runs, float size, float wrapWidth)

@@ -6,13 +6,18 @@ namespace Storekeeper.Engine.Desktop;
 /// GPU textures of pictures, loaded once per picture; a missing or unreadable file is logged
 /// once and drawn plain. Files are decoded by <see cref="PictureDecoder"/>, by their bytes, so
 /// a JPEG kept under a .png name shows too. A picture read again from a replaced file is a
-/// new picture and gets a new texture.
+/// new picture and gets a new texture. Pictures asked for ahead (<see cref="Prefetch"/>) are
+/// decoded, with their mipmaps, on worker threads, so a scene's first frame only uploads them.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<Picture, Texture2D?> _textures = new(ReferenceEqualityComparer.Instance);
+    // Decodes under way: the pixels with their mipmaps, or why there are none.
+    private readonly Dictionary<Picture, Task<Decoded>> _decoding = new(ReferenceEqualityComparer.Instance);
     private readonly string _assetsFolder;
     private readonly Log _log;
+
+    private readonly record struct Decoded(Image? Image, string? Problem);
 
     public TextureCache(string assetsFolder, Log log)
     {
@@ -20,20 +25,40 @@ internal sealed class TextureCache : IDisposable
         _log = log;
     }
 
+    private string FullPath(Picture picture) => Path.IsPathRooted(picture.Path) ? picture.Path : Path.Combine(_assetsFolder, picture.Path);
+
+    /// <summary>Starts decoding a picture that will be drawn soon; the main thread carries on.</summary>
+    public void Prefetch(Picture? picture)
+    {
+        if (picture == null || string.IsNullOrEmpty(picture.Path)) return;
+        if (_textures.ContainsKey(picture) || _decoding.ContainsKey(picture)) return;
+        var path = FullPath(picture);
+        _decoding[picture] = Task.Run(() => Decode(path));
+    }
+
     public Texture2D? Get(Picture? picture)
     {
         if (picture == null || string.IsNullOrEmpty(picture.Path)) return null;
         if (_textures.TryGetValue(picture, out var cached)) return cached;
-        var path = Path.IsPathRooted(picture.Path) ? picture.Path : Path.Combine(_assetsFolder, picture.Path);
+        var path = FullPath(picture);
+        var decoded = _decoding.Remove(picture, out var task) ? task.Result : Decode(path);
+        // A file that came after its prefetch looked for it.
+        if (decoded is { Image: null, Problem: null }) decoded = Decode(path);
+
         Texture2D? texture = null;
-        if (!File.Exists(path)) _log.Warning($"Picture {picture.Name}: no file at {path}; drawn without it");
-        else if (Decode(path, picture.Name) is { } pixels)
+        if (!File.Exists(path))
         {
-            var loaded = Upload(pixels);
+            _log.Warning($"Picture {picture.Name}: no file at {path}; drawn without it");
+            if (decoded.Image is { } stale) Raylib.UnloadImage(stale);
+        }
+        else if (decoded.Image is not { } image) _log.Warning($"Picture {picture.Name}: {path} {decoded.Problem}; drawn without it");
+        else
+        {
+            var loaded = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
             if (loaded.Id == 0) _log.Warning($"Picture {picture.Name}: {path} could not be made a texture; drawn without it");
             else
             {
-                Raylib.GenTextureMipmaps(ref loaded);
                 Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
                 Raylib.SetTextureWrap(loaded, TextureWrap.Clamp);
                 texture = loaded;
@@ -43,28 +68,34 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
-    private DecodedPicture? Decode(string path, string name)
+    /// <summary>The file's pixels with their mipmaps, in memory; only CPU work, so any thread may run it.</summary>
+    private static Decoded Decode(string path)
     {
+        if (!File.Exists(path)) return new(null, null);
         try
         {
             var pixels = PictureDecoder.Decode(File.ReadAllBytes(path), out var problem);
-            if (pixels == null) _log.Warning($"Picture {name}: {path} is {problem}; drawn without it");
-            return pixels;
+            return pixels == null ? new(null, $"is {problem}") : new(WithMipmaps(pixels), null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"Picture {name}: {path} cannot be read ({ex.Message}); drawn without it");
-            return null;
+            return new(null, $"cannot be read ({ex.Message})");
         }
     }
 
-    private static unsafe Texture2D Upload(DecodedPicture pixels)
+    private static unsafe Image WithMipmaps(DecodedPicture pixels)
     {
-        fixed (byte* data = pixels.Rgba)
+        var image = new Image
         {
-            var image = new Image { Data = data, Width = pixels.Width, Height = pixels.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.LoadTextureFromImage(image);
-        }
+            Width = pixels.Width,
+            Height = pixels.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Data = Raylib.MemAlloc((uint)pixels.Rgba.Length),
+        };
+        pixels.Rgba.CopyTo(new Span<byte>(image.Data, pixels.Rgba.Length));
+        Mipmaps.Add(ref image);
+        return image;
     }
 
     public void Dispose()
@@ -72,5 +103,8 @@ internal sealed class TextureCache : IDisposable
         foreach (var t in _textures.Values)
             if (t is { } tex) Raylib.UnloadTexture(tex);
         _textures.Clear();
+        foreach (var task in _decoding.Values)
+            if (task.Result.Image is { } image) Raylib.UnloadImage(image);
+        _decoding.Clear();
     }
 }

@@ -18,6 +18,10 @@ internal sealed class UiPainter
     private readonly Dictionary<UiText, UiInputField> _fieldViews = new();
     // Each field's sideways scroll, kept from frame to frame so the text does not jump.
     private readonly Dictionary<UiInputField, float> _scrolls = new();
+    private readonly List<UiInputField> _gone = new();
+    // Fitted lines, worked out again only when the text, its size or its box changes.
+    private readonly Dictionary<(string Text, float Size, float Min, float Width), (string Shown, float Size)> _fits = new();
+    private const int KeptFits = 256;
     private float _scale = 1;
     private bool _caretOn;
 
@@ -31,17 +35,21 @@ internal sealed class UiPainter
     {
         _hiddenPlaceholders.Clear();
         _fieldViews.Clear();
-        foreach (var field in world.FindAll<UiInputField>())
+        foreach (var field in world.Registry.Of<UiInputField>().Items)
         {
+            if (!field.IsActiveAndEnabled) continue;
             if (field.Placeholder != null && !string.IsNullOrEmpty(field.TextView?.Text)) _hiddenPlaceholders.Add(field.Placeholder);
             if (field.TextView != null) _fieldViews[field.TextView] = field;
         }
-        foreach (var gone in _scrolls.Keys.Where(f => f.TextView == null || !_fieldViews.ContainsKey(f.TextView)).ToList()) _scrolls.Remove(gone);
+        _gone.Clear();
+        foreach (var f in _scrolls.Keys)
+            if (f.TextView == null || !_fieldViews.ContainsKey(f.TextView)) _gone.Add(f);
+        foreach (var gone in _gone) _scrolls.Remove(gone);
         // Half a second on, half a second off, on real time so a paused game still blinks.
         _caretOn = world.Clock.RealTime % 1.0 < 0.5;
 
         // Lay out again at draw time: objects shown during this frame's calls need their rectangles now.
-        world.Ui.Layout(windowSize);
+        world.Ui.LayoutForDrawing(windowSize);
         foreach (var canvas in world.Ui.Canvases)
         {
             if (!canvas.Enabled) continue;
@@ -70,7 +78,9 @@ internal sealed class UiPainter
         }
         bool clips = rect != null && obj.GetComponent<UiScrollView>() is { Enabled: true };
         if (clips) PushClip(RectOf(rect!));
-        foreach (var child in obj.Children) DrawNode(child);
+        // Indexed: a foreach over the read-only list would make an enumerator per object per frame.
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) DrawNode(children[i]);
         if (clips) PopClip();
     }
 
@@ -110,12 +120,11 @@ internal sealed class UiPainter
         if (text.MinFontSize > 0)
         {
             // One line that fits: the colour tags give way to the text's own colour here.
-            var (shown, fitted) = TextFitting.FitLine(text.PlainText, size, text.MinFontSize * _scale * layoutScale, box.Width, _text.Measure);
-            _text.Draw(_text.Lines([(shown, text.Color)], fitted, 0), fitted, box, text.Alignment);
+            var (shown, fitted) = Fit(text, size, text.MinFontSize * _scale * layoutScale, box.Width);
+            _text.Draw(_text.LayOut(shown, text.Color, fitted, 0, rich: false), fitted, box, text.Alignment);
             return;
         }
-        var lines = _text.Lines(Runs(text.Text, text.Color), size, box.Width);
-        _text.Draw(lines, size, box, text.Alignment);
+        _text.Draw(_text.LayOut(text.Text, text.Color, size, box.Width), size, box, text.Alignment);
     }
 
     /// <summary>A field's text on one line inside the field: aligned while it fits, else scrolled to keep the caret in view.</summary>
@@ -142,7 +151,7 @@ internal sealed class UiPainter
         }
         PushClip(area);
         if (value.Length > 0 && view.Color.A > 0)
-            _text.Draw(_text.Lines([(value, view.Color)], size, 0), size, new UiRectangle(left, area.Y, MathF.Max(width, 1), area.Height), TextAlignment.Left);
+            _text.Draw(_text.LayOut(value, view.Color, size, 0, rich: false), size, new UiRectangle(left, area.Y, MathF.Max(width, 1), area.Height), TextAlignment.Left);
         if (field.IsFocused && _caretOn)
         {
             float top = area.Y + (area.Height - size) / 2;
@@ -151,18 +160,35 @@ internal sealed class UiPainter
         PopClip();
     }
 
+    private (string Shown, float Size) Fit(UiText text, float size, float minimum, float width)
+    {
+        var key = (text.Text, size, minimum, width);
+        if (_fits.TryGetValue(key, out var fit)) return fit;
+        if (_fits.Count >= KeptFits) _fits.Clear();
+        return _fits[key] = TextFitting.FitLine(text.PlainText, size, key.Item3, width, _text.Measure);
+    }
+
     internal static List<(string Text, Color Color)> Runs(string text, Color baseColor) =>
         RichText.Parse(text, baseColor).Select(r => (r.Text, r.Color)).ToList();
 
     /// <summary>The key that also presses a button, in a small badge at its top-right corner.</summary>
     private void DrawShortcut(Key key, UiRectangle box)
     {
-        string label = KeyLabel(key);
+        string label = CachedKeyLabel(key);
         float size = MathF.Max(10, 22 * _scale);
         float width = _text.Measure(label, size) + size * 0.6f;
         var badge = new UiRectangle(box.X + box.Width - width - 4 * _scale, box.Y + 4 * _scale, width, size * 1.2f);
         Raylib.DrawRectangleRounded(new Rectangle(badge.X, badge.Y, badge.Width, badge.Height), 0.3f, 6, new Raylib_cs.Color(20, 20, 20, 170));
-        _text.Draw(_text.Lines([(label, Color.White)], size, 0), size, badge, TextAlignment.Center);
+        _text.Draw(_text.LayOut(label, Color.White, size, 0), size, badge, TextAlignment.Center);
+    }
+
+    private readonly Dictionary<Key, string> _keyLabels = new();
+
+    /// <summary>The badge text of a key, made once per key rather than every frame.</summary>
+    private string CachedKeyLabel(Key key)
+    {
+        if (!_keyLabels.TryGetValue(key, out var label)) _keyLabels[key] = label = KeyLabel(key);
+        return label;
     }
 
     internal static string KeyLabel(Key key) => key switch

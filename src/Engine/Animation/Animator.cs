@@ -280,7 +280,7 @@ public sealed class Animator : Component
             try
             {
                 int layer = target.Layer;
-                World.CallOn(Owner, c => c.OnAnimatorStateLeft(this, left.Name, layer), "OnAnimatorStateLeft");
+                World.CallOn(Owner, static (c, a) => c.OnAnimatorStateLeft(a.Animator, a.State, a.Layer), (Animator: this, State: left.Name, Layer: layer), "OnAnimatorStateLeft");
             }
             finally
             {

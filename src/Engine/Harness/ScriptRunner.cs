@@ -9,13 +9,19 @@ namespace Storekeeper.Engine;
 /// <c>walk-to NAME</c> and <c>look-at NAME</c> (the player's own walking and looking input, over
 /// as many frames as it takes; a time-out fails the step), <c>wait-for NAME</c> (frames pass until
 /// an active object of that name or path exists; after <see cref="WaitForSeconds"/> of game time the step fails),
+/// <c>wait-scene NAME</c> (until that scene is the active one), <c>close-ads</c> (from then on a
+/// full-screen ad that shows is closed as a player would before the next step runs),
 /// <c>screenshot FILE</c> (window only), <c>dump FILE</c>, <c>save-loop N</c>, <c>quit</c>. Blank lines and lines
 /// starting with <c>#</c> are skipped. The host calls <see cref="BeforeFrame"/> before every
 /// frame it steps, so the same script plays in the window and headless.
 /// </summary>
 public sealed class ScriptRunner
 {
-    private readonly record struct Step(int Line, string Verb, string[] Args, string Rest);
+    private readonly record struct Step(int Line, string Verb, string[] Args, string Rest, string File = "")
+    {
+        /// <summary>Where a failure points: the line, and the script's file when it came from one.</summary>
+        public string Where => File.Length == 0 ? $"line {Line}" : $"script {LogText.Quote(File)}: line {Line}";
+    }
 
     private readonly List<Step> _steps;
     private int _next;
@@ -25,10 +31,14 @@ public sealed class ScriptRunner
     private float _gameUntil = float.NaN;
     private double _realUntil = double.NaN;
     private PlayerGoal? _goal;
-    private int _goalLine;
+    private Step _goalStep;
+    private string? _sceneWanted;
+    private Step _sceneStep;
+    private double _sceneGiveUpAt;
+    private bool _closeAds;
     private string? _waitFor;
     private float _waitForGiveUpAt;
-    private int _waitForLine;
+    private Step _waitForStep;
 
     /// <summary>How long a <c>wait-for</c> step waits, in game seconds, before it fails.</summary>
     public const float WaitForSeconds = 300f;
@@ -45,26 +55,35 @@ public sealed class ScriptRunner
     {
         ["frames"] = 1, ["wait"] = 1, ["wait-real"] = 1, ["press"] = -1, ["tap"] = -1, ["axis"] = 2,
         ["type"] = -2, ["key"] = 1, ["screenshot"] = -1, ["dump"] = -1, ["save-loop"] = 1, ["quit"] = 0,
-        ["walk-to"] = -1, ["look-at"] = -1, ["wait-for"] = -1,
+        ["walk-to"] = -1, ["look-at"] = -1, ["wait-scene"] = 1, ["close-ads"] = 0, ["wait-for"] = -1,
     };
+
+    /// <summary>Real seconds <c>wait-scene</c> waits before it fails: boot, splash and menu take a few.</summary>
+    public const float SceneTimeout = 30f;
 
     /// <summary>A script is a few hundred lines; anything much larger is not one.</summary>
     public const int SizeLimit = 1024 * 1024;
 
     /// <summary>
-    /// Reads a script file: a regular file of at most <see cref="SizeLimit"/> bytes. Every
-    /// failure, reading or parsing, names the file.
+    /// Reads script files, each a regular file of at most <see cref="SizeLimit"/> bytes, to play
+    /// one after another (a prelude that boots the game, then the play itself). Every failure,
+    /// reading, parsing or playing a step, names the file.
     /// </summary>
-    public static ScriptRunner Load(string path)
+    public static ScriptRunner Load(params string[] paths)
     {
-        try
+        var steps = new List<Step>();
+        foreach (var path in paths)
         {
-            return Parse(ReadScriptFile(path));
+            try
+            {
+                steps.AddRange(ParseSteps(ReadScriptFile(path)).Select(s => s with { File = path }));
+            }
+            catch (HarnessException ex)
+            {
+                throw new HarnessException($"script {LogText.Quote(path)}: {ex.Message}");
+            }
         }
-        catch (HarnessException ex)
-        {
-            throw new HarnessException($"script {LogText.Quote(path)}: {ex.Message}");
-        }
+        return new ScriptRunner(steps);
     }
 
     private static string ReadScriptFile(string path)
@@ -80,7 +99,9 @@ public sealed class ScriptRunner
     }
 
     /// <summary>Reads a script; a line that is not a step fails with its line number.</summary>
-    public static ScriptRunner Parse(string text)
+    public static ScriptRunner Parse(string text) => new(ParseSteps(text));
+
+    private static List<Step> ParseSteps(string text)
     {
         var steps = new List<Step>();
         var lines = text.Replace("\r\n", "\n").Split('\n');
@@ -104,7 +125,7 @@ public sealed class ScriptRunner
             Validate(step);
             steps.Add(step);
         }
-        return new ScriptRunner(steps);
+        return steps;
     }
 
     private static void Validate(Step s)
@@ -146,6 +167,8 @@ public sealed class ScriptRunner
     public bool BeforeFrame(Harness harness)
     {
         var clock = harness.World.Clock;
+        // Nothing goes on under a full-screen ad: the frame passes while the player closes it.
+        if (_closeAds && CloseShowingAd(harness)) return true;
         if (_framesLeft > 0) { _framesLeft--; return true; }
         if (_savesLeft > 0) { SaveOnce(harness); _savesLeft--; return true; }
         if (!float.IsNaN(_gameUntil))
@@ -165,7 +188,7 @@ public sealed class ScriptRunner
                 if (clock.Time < _waitForGiveUpAt) return true;
                 var name = _waitFor;
                 _waitFor = null;
-                throw new HarnessException($"line {_waitForLine}: no active object named \"{LogText.Quote(name)}\" within {WaitForSeconds:0} s of game time");
+                throw new HarnessException($"{_waitForStep.Where}: no active object named \"{LogText.Quote(name)}\" within {WaitForSeconds:0} s of game time");
             }
             _waitFor = null;
         }
@@ -179,13 +202,26 @@ public sealed class ScriptRunner
             catch (HarnessException ex)
             {
                 _goal = null;
-                throw new HarnessException($"line {_goalLine}: {ex.Message}");
+                throw new HarnessException($"{_goalStep.Where}: {ex.Message}");
             }
             if (!reached) return true;
             _goal = null;
         }
+        if (_sceneWanted != null)
+        {
+            var scenes = harness.World.Scenes;
+            if (scenes.ActiveName != _sceneWanted || scenes.IsLoadPending)
+            {
+                if (clock.RealTime < _sceneGiveUpAt) return true;
+                var wanted = _sceneWanted;
+                _sceneWanted = null;
+                throw new HarnessException($"{_sceneStep.Where}: scene \"{LogText.Quote(wanted)}\" is not active after {SceneTimeout:0} s; \"{LogText.Quote(scenes.ActiveName)}\" is");
+            }
+            _sceneWanted = null;
+        }
         while (_next < _steps.Count)
         {
+            if (_closeAds && CloseShowingAd(harness)) return true;
             var s = _steps[_next++];
             try
             {
@@ -193,12 +229,12 @@ public sealed class ScriptRunner
             }
             catch (HarnessException ex)
             {
-                throw new HarnessException($"line {s.Line}: {ex.Message}");
+                throw new HarnessException($"{s.Where}: {ex.Message}");
             }
             catch (Exception ex) when (ex is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
             {
                 // A step that meets a bad argument ends the run with its line, never a stack trace.
-                throw new HarnessException($"line {s.Line}: {s.Verb} failed: {LogText.OneLine(ex.Message)}");
+                throw new HarnessException($"{s.Where}: {s.Verb} failed: {LogText.OneLine(ex.Message)}");
             }
             if (QuitAsked) break;
         }
@@ -272,17 +308,37 @@ public sealed class ScriptRunner
                 if (clock.TimeScale <= 0) throw new HarnessException("game time is stopped; nothing would come");
                 _waitFor = s.Rest;
                 _waitForGiveUpAt = clock.Time + WaitForSeconds;
-                _waitForLine = s.Line;
+                _waitForStep = s;
                 return true;
+            case "wait-scene":
+                _sceneWanted = s.Rest;
+                _sceneStep = s;
+                _sceneGiveUpAt = clock.RealTime + SceneTimeout;
+                return true;
+            case "close-ads":
+                _closeAds = true;
+                return false;
             case "walk-to":
             case "look-at":
                 _goal = s.Verb == "walk-to" ? new WalkToGoal(h, s.Rest) : new LookAtGoal(h, s.Rest);
-                _goalLine = s.Line;
+                _goalStep = s;
                 // The first frame's input is set now; a goal already reached takes no frame.
                 if (_goal.BeforeFrame()) { _goal = null; return false; }
                 return true;
         }
         return false;
+    }
+
+    // A player closes a full-screen ad with Esc as soon as it shows, except a rewarded one,
+    // which is watched until its reward is earned. True while one is on screen.
+    private static bool CloseShowingAd(Harness h)
+    {
+        var shown = h.World.Platform.SimulatedAds.OnScreen;
+        if (shown.Count == 0) return false;
+        if (shown[^1].RewardSecondsLeft > 0) return true;
+        h.Log.Info($"close-ads: closing the {shown[^1].Format} ad on screen");
+        h.Key("Escape");
+        return true;
     }
 
     // ---- save-loop: the crash check's load. Each frame it stores the next count under three

@@ -65,7 +65,7 @@ public sealed class DelayedCalls
             }
             catch (TargetInvocationException ex)
             {
-                _world.ReportException(e.Owner, e.Method, ex.InnerException ?? ex);
+                _world.Lifecycle.ReportException(e.Owner, e.Method, ex.InnerException ?? ex);
             }
         }
         _entries.RemoveAll(e => e.Cancelled);

@@ -86,7 +86,7 @@ public sealed class RoutineRunner
                 try { return until.Condition(); }
                 catch (Exception ex)
                 {
-                    _world.ReportException(r.Owner, "routine condition", ex);
+                    _world.Lifecycle.ReportException(r.Owner, "routine condition", ex);
                     r.IsRunning = false;
                     return false;
                 }
@@ -110,7 +110,7 @@ public sealed class RoutineRunner
             }
             catch (Exception ex)
             {
-                _world.ReportException(r.Owner, "routine " + (r.Name ?? ""), ex);
+                _world.Lifecycle.ReportException(r.Owner, "routine " + (r.Name ?? ""), ex);
                 r.IsRunning = false;
                 return;
             }

@@ -11,20 +11,6 @@ public sealed class World
 {
     [ThreadStatic] private static World? _current;
 
-    private readonly List<Component> _frameList = new();
-    private readonly List<Component> _lateList = new();
-    private readonly List<Component> _physicsList = new();
-    private readonly List<Component> _firstFrameQueue = new();
-    private readonly List<Component> _allComponents = new();
-    private readonly List<Component> _buffer = new();
-    private readonly List<SceneObject> _destroyQueue = new();
-    private readonly List<Component> _componentDestroyQueue = new();
-    private readonly List<(SceneObject Obj, double At)> _delayedDestroys = new();
-    private int _batchDepth;
-    // What an open batch made or switched on, to wake when it closes.
-    private readonly List<Component> _batchWake = new();
-    // Destroyed components leave the call lists at the end of the frame, in one pass.
-    private bool _listsHoldDestroyed;
     private float _physicsAccumulator;
     private readonly Scene _keptScene = new("KeptAcrossLoads", -1);
     private readonly Scene _templateStore = new("Templates", -2) { IsTemplateStore = true };
@@ -39,6 +25,7 @@ public sealed class World
         AssetsFolder = options.AssetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
         Assets = new AssetLibrary(AssetsFolder, Log);
         Templates = new TemplateLibrary(this, Path.Combine(AssetsFolder, "templates"));
+        Lifecycle = new ComponentLifecycle(this);
         Routines = new RoutineRunner(this);
         DelayedCalls = new DelayedCalls(this);
         Scenes = new SceneRegistry(this) { Source = options.Scenes };
@@ -59,6 +46,9 @@ public sealed class World
     public void MakeCurrent() => _current = this;
 
     public Log Log { get; }
+    internal ComponentLifecycle Lifecycle { get; }
+    /// <summary>Components by type, kept as they come and go, for code that looks at all of one kind every frame.</summary>
+    internal ComponentRegistry Registry => Lifecycle.Registry;
     public Clock Clock { get; } = new();
     public SeededRandom Random { get; }
     public PreferenceStore Prefs { get; }
@@ -117,6 +107,10 @@ public sealed class World
     /// <summary>Makes a new object inside a scene being built, with its pose and activity as given.</summary>
     public SceneObject CreateObjectIn(Scene scene, string name, SceneObject? parent, bool active) => NewObject(scene, name, parent, active);
 
+    private int _lastInstanceId;
+
+    internal int NextInstanceId() => ++_lastInstanceId;
+
     private SceneObject NewObject(Scene? scene, string name, SceneObject? parent, bool active)
     {
         if (parent is { IsDestroyed: true })
@@ -132,120 +126,10 @@ public sealed class World
         return obj;
     }
 
-    internal Component AddComponent(SceneObject obj, Component c)
-    {
-        if (obj.IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed {obj.Path}");
-        c.Owner = obj;
-        obj.ComponentList.Add(c);
-        _allComponents.Add(c);
-        var hooks = c.Hooks;
-        if (hooks.Frame) _frameList.Add(c);
-        if (hooks.LateFrame) _lateList.Add(c);
-        if (hooks.PhysicsStep) _physicsList.Add(c);
-        if (_batchDepth > 0) _batchWake.Add(c);
-        else if (obj.ActiveInHierarchy && !IsPrototype(obj)) Wake(c);
-        return c;
-    }
-
     /// <summary>While a batch is open, new objects and components get no calls; closing it wakes them in order.</summary>
-    public void BeginBatch() => _batchDepth++;
+    public void BeginBatch() => Lifecycle.BeginBatch();
 
-    public void EndBatch()
-    {
-        if (--_batchDepth > 0) return;
-        _batchDepth = 0;
-        // Every object's creation and enable calls come before any first frame, in the order
-        // they were made. Objects made while waking are woken as they are made; a batch
-        // opened while waking closes on its own list.
-        var pending = _batchWake.ToArray();
-        _batchWake.Clear();
-        foreach (var c in pending)
-            if (!c.IsDestroyed && c.Owner.ActiveInHierarchy && !IsPrototype(c.Owner)) Wake(c);
-    }
-
-    internal void AbandonBatch(Scene scene)
-    {
-        _batchDepth = 0;
-        _batchWake.Clear();
-        foreach (var root in scene.Roots.ToArray()) DestroyImmediate(root, calls: false);
-    }
-
-    private void Wake(Component c)
-    {
-        if (!c.CreatedCalled)
-        {
-            c.CreatedCalled = true;
-            Call(c, static x => x.OnCreated(), "OnCreated");
-        }
-        if (!c.IsDestroyed && c.Enabled && c.Owner.ActiveInHierarchy && !c.EnabledCalled)
-        {
-            c.EnabledCalled = true;
-            Call(c, static x => x.OnEnabled(), "OnEnabled");
-            QueueFirstFrame(c);
-        }
-    }
-
-    private void QueueFirstFrame(Component c)
-    {
-        if (c.FirstFrameDone || c.FirstFrameQueued) return;
-        c.FirstFrameQueued = true;
-        _firstFrameQueue.Add(c);
-    }
-
-    internal void ActivityChanged(SceneObject obj, bool nowActive)
-    {
-        if (IsPrototype(obj)) return;
-        if (nowActive && _batchDepth > 0)
-        {
-            foreach (var o in obj.SelfAndDescendants()) _batchWake.AddRange(o.ComponentList);
-            return;
-        }
-        if (nowActive) WakeTree(obj);
-        else SleepTree(obj, isRoot: true);
-    }
-
-    private void WakeTree(SceneObject obj)
-    {
-        if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.ComponentList.ToArray())
-            if (!c.IsDestroyed && obj.ActiveInHierarchy) Wake(c);
-        foreach (var child in obj.Children.ToArray()) WakeTree(child);
-    }
-
-    private void SleepTree(SceneObject obj, bool isRoot)
-    {
-        // Below the object that changed, a child that was switched off itself was asleep already.
-        if (!isRoot && !obj.ActiveSelf) return;
-        Routines.StopAllOn(obj);
-        foreach (var c in obj.ComponentList.ToArray())
-        {
-            if (!c.EnabledCalled) continue;
-            c.EnabledCalled = false;
-            Call(c, static x => x.OnDisabled(), "OnDisabled");
-        }
-        foreach (var child in obj.Children.ToArray()) SleepTree(child, isRoot: false);
-    }
-
-    internal void ComponentEnabledChanged(Component c)
-    {
-        if (!c.Owner.ActiveInHierarchy || IsPrototype(c.Owner)) return;
-        if (c.Enabled && _batchDepth > 0) _batchWake.Add(c);
-        else if (c.Enabled)
-        {
-            if (!c.CreatedCalled) Wake(c);
-            else if (!c.EnabledCalled)
-            {
-                c.EnabledCalled = true;
-                Call(c, static x => x.OnEnabled(), "OnEnabled");
-                QueueFirstFrame(c);
-            }
-        }
-        else if (c.EnabledCalled)
-        {
-            c.EnabledCalled = false;
-            Call(c, static x => x.OnDisabled(), "OnDisabled");
-        }
-    }
+    public void EndBatch() => Lifecycle.EndBatch();
 
     /// <summary>Keeps a root object (and its subtree) when the active scene is replaced.</summary>
     public void KeepAcrossLoads(SceneObject obj)
@@ -328,57 +212,10 @@ public sealed class World
 
     // ================================================================ destruction
 
-    public void Destroy(SceneObject? obj, float delaySeconds = 0f)
-    {
-        if (obj == null || obj.IsDestroyed) return;
-        if (delaySeconds > 0) _delayedDestroys.Add((obj, Clock.Time + delaySeconds));
-        else if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
-    }
+    /// <summary>Destroys an object and its subtree at the end of this frame, or after a delay in game seconds.</summary>
+    public void Destroy(SceneObject? obj, float delaySeconds = 0f) => Lifecycle.Destroy(obj, delaySeconds);
 
-    internal void DestroyComponent(Component c)
-    {
-        if (!c.IsDestroyed && !_componentDestroyQueue.Contains(c)) _componentDestroyQueue.Add(c);
-    }
-
-    public void DestroyImmediate(SceneObject obj) => DestroyImmediate(obj, calls: true);
-
-    private void DestroyImmediate(SceneObject obj, bool calls)
-    {
-        if (obj.IsDestroyed) return;
-        foreach (var child in obj.Children.ToArray()) DestroyImmediate(child, calls);
-        Routines.StopAllOn(obj);
-        foreach (var c in obj.ComponentList.ToArray()) DestroyComponentNow(c, calls);
-        obj.IsDestroyed = true;
-        Tweens.KillTarget(obj);
-        obj.DetachFromParentForDestroy();
-    }
-
-    private void DestroyComponentNow(Component c, bool calls)
-    {
-        if (c.IsDestroyed) return;
-        if (calls && c.EnabledCalled)
-        {
-            c.EnabledCalled = false;
-            Call(c, static x => x.OnDisabled(), "OnDisabled");
-        }
-        if (calls && c.CreatedCalled) Call(c, static x => x.OnDestroyed(), "OnDestroyed");
-        c.IsDestroyed = true;
-        Routines.StopAll(c);
-        DelayedCalls.Cancel(c, null);
-        Tweens.KillTarget(c);
-        c.Owner.ComponentList.Remove(c);
-        // Every list's walk skips destroyed components; taking each out one by one here
-        // would make unloading a scene quadratic.
-        _listsHoldDestroyed = true;
-    }
-
-    private void DropDestroyedFromLists()
-    {
-        if (!_listsHoldDestroyed) return;
-        _listsHoldDestroyed = false;
-        foreach (var list in new[] { _allComponents, _frameList, _lateList, _physicsList, _firstFrameQueue })
-            list.RemoveAll(static c => c.IsDestroyed);
-    }
+    public void DestroyImmediate(SceneObject obj) => Lifecycle.DestroyImmediate(obj, calls: true);
 
     // ================================================================ the frame
 
@@ -398,16 +235,16 @@ public sealed class World
         Input.BeginFrame();
         Platform.FrameStarted(Input);
 
-        RunFirstFrames();
+        Lifecycle.RunFirstFrames();
         RunPhysics();
         Ui.ProcessInput();
         DispatchTaps();
-        RunList(_frameList, static c => c.OnFrame(), "OnFrame");
+        Lifecycle.RunFrames();
         Routines.RunDue();
         DelayedCalls.RunDue();
         Tweens.Update(Clock.FrameDelta, realSeconds);
         Audio.Update(realSeconds);
-        RunList(_lateList, static c => c.OnLateFrame(), "OnLateFrame");
+        Lifecycle.RunLateFrames();
         if (Renderer != null)
         {
             try { Renderer.Draw(this); }
@@ -418,26 +255,10 @@ public sealed class World
     }
 
     /// <summary>Steps whole frames of a fixed length until <paramref name="seconds"/> of real time have passed.</summary>
-    public void Run(float seconds, float frameSeconds = 1f / 60f)
+    public void Run(float seconds, float frameSeconds = Clock.DefaultFrameStep)
     {
         int frames = (int)MathF.Ceiling(seconds / frameSeconds - 1e-4f);
         for (int i = 0; i < frames; i++) Step(frameSeconds);
-    }
-
-    private void RunFirstFrames()
-    {
-        if (_firstFrameQueue.Count == 0) return;
-        _buffer.Clear();
-        _buffer.AddRange(_firstFrameQueue);
-        _firstFrameQueue.Clear();
-        foreach (var c in _buffer)
-        {
-            c.FirstFrameQueued = false;
-            if (c.IsDestroyed || c.FirstFrameDone) continue;
-            if (!c.IsActiveAndEnabled) continue; // queued again when next enabled
-            c.FirstFrameDone = true;
-            if (c.Hooks.FirstFrame) Call(c, static x => x.OnFirstFrame(), "OnFirstFrame");
-        }
     }
 
     private void RunPhysics()
@@ -450,7 +271,7 @@ public sealed class World
             steps++;
             Clock.InPhysicsStep = true;
             Clock.PhysicsTime += Clock.PhysicsStep;
-            RunList(_physicsList, static c => c.OnPhysicsStep(), "OnPhysicsStep");
+            Lifecycle.RunPhysicsSteps();
             try { Physics.Step(Clock.PhysicsStep); }
             catch (Exception ex) { Log.Error($"Physics step failed: {ex}"); }
             Clock.InPhysicsStep = false;
@@ -464,72 +285,42 @@ public sealed class World
         {
             if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
             foreach (var c in obj.ComponentList.ToArray())
-                if (c.IsActiveAndEnabled) Call(c, static x => x.OnTapped(), "OnTapped");
-        }
-    }
-
-    private void RunList(List<Component> list, Action<Component> hook, string name)
-    {
-        if (list.Count == 0) return;
-        _buffer.Clear();
-        _buffer.AddRange(list);
-        foreach (var c in _buffer)
-        {
-            if (!c.FirstFrameDone || !c.IsActiveAndEnabled) continue;
-            Call(c, hook, name);
+                if (c.IsActiveAndEnabled) Lifecycle.Call(c, static x => x.OnTapped(), "OnTapped");
         }
     }
 
     private void EndFrame()
     {
-        for (int i = _delayedDestroys.Count - 1; i >= 0; i--)
-        {
-            var (obj, at) = _delayedDestroys[i];
-            // One destroyed sooner by other means is let go now, not held until its time.
-            if (at > Clock.Time && !obj.IsDestroyed) continue;
-            _delayedDestroys.RemoveAt(i);
-            if (!obj.IsDestroyed && !_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
-        }
-        while (_componentDestroyQueue.Count > 0 || _destroyQueue.Count > 0)
-        {
-            var comps = _componentDestroyQueue.ToArray();
-            _componentDestroyQueue.Clear();
-            foreach (var c in comps) DestroyComponentNow(c, calls: true);
-            var objs = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var o in objs) DestroyImmediate(o, calls: true);
-        }
+        Lifecycle.RunDestroys();
         bool sceneChanged = Scenes.ApplyPending();
-        DropDestroyedFromLists();
+        Lifecycle.DropDestroyedFromLists();
         // A scene change writes at once: the values of the scene left behind are complete.
         Prefs.EndOfFrame(Clock.RealTime, writeNow: sceneChanged);
     }
 
-    /// <summary>Calls one hook, logging (with the object's path) and swallowing what it throws.</summary>
-    internal void Call(Component c, Action<Component> hook, string name)
+    /// <summary>
+    /// Calls a hook with an argument on every live, active and enabled component of an object.
+    /// The argument is passed along rather than caught in a closure: trigger calls come every
+    /// step, and a closure a call would be garbage a frame.
+    /// </summary>
+    public void CallOn<TArg>(SceneObject obj, Action<Component, TArg> hook, TArg argument, string name)
     {
+        // A copy, as a call may add or destroy components; calls can nest, so each takes a list of its own.
+        var components = _callLists.Count > 0 ? _callLists.Pop() : new List<Component>();
+        components.AddRange(obj.ComponentList);
         try
         {
-            hook(c);
+            foreach (var c in components)
+                if (c.IsActiveAndEnabled) Lifecycle.Call(c, hook, argument, name);
         }
-        catch (Exception ex)
+        finally
         {
-            ReportException(c, name, ex);
+            components.Clear();
+            _callLists.Push(components);
         }
     }
 
-    /// <summary>Calls a hook on every live, active and enabled component of an object.</summary>
-    public void CallOn(SceneObject obj, Action<Component> hook, string name)
-    {
-        foreach (var c in obj.ComponentList.ToArray())
-            if (c.IsActiveAndEnabled) Call(c, hook, name);
-    }
-
-    internal void ReportException(Component c, string where, Exception ex)
-    {
-        string path = c.Owner?.Path ?? "(no object)";
-        Log.Error($"{c.GetType().Name}.{where} on {path} threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-    }
+    private readonly Stack<List<Component>> _callLists = new();
 
     // ================================================================ pause and quit
 
@@ -537,7 +328,7 @@ public sealed class World
     {
         if (IsPaused) return;
         IsPaused = true;
-        CallEveryAwake(static x => x.OnPaused(), "OnPaused");
+        Lifecycle.CallEveryAwake(static x => x.OnPaused(), "OnPaused");
         Prefs.WriteIfDirty();
     }
 
@@ -545,14 +336,7 @@ public sealed class World
     {
         if (!IsPaused) return;
         IsPaused = false;
-        CallEveryAwake(static x => x.OnResumed(), "OnResumed");
-    }
-
-    // Only components that had their enable call: prototypes and components of an open batch are asleep.
-    private void CallEveryAwake(Action<Component> hook, string name)
-    {
-        foreach (var c in _allComponents.ToArray())
-            if (c.EnabledCalled && c.IsActiveAndEnabled) Call(c, hook, name);
+        Lifecycle.CallEveryAwake(static x => x.OnResumed(), "OnResumed");
     }
 
     /// <summary>

@@ -34,6 +34,9 @@ public sealed class NavAgent : Component
     private float _speed;
     private Vector3? _failedDestination;
     private int _failedVersion = -1;
+    // Its place in the navigation's line of searches: in it, and the frame its turn came.
+    internal bool Queued;
+    internal int SearchFrame = -1;
 
     public Vector3 Destination { get; private set; }
 
@@ -89,6 +92,7 @@ public sealed class NavAgent : Component
         }
         Destination = target;
         PathPending = true;
+        nav.Queue(this);
         return true;
     }
 
@@ -129,7 +133,10 @@ public sealed class NavAgent : Component
     {
         var nav = World.Navigation;
         nav.SyncObstacles();
-        if (PathPending) FindPath(nav);
+        if (PathPending)
+        {
+            if (nav.MaySearch(this)) FindPath(nav);
+        }
         else if (HasPath && _pathVersion != nav.Version) CheckPath(nav);
         Walk(nav, Time.DeltaTime);
     }
@@ -137,6 +144,7 @@ public sealed class NavAgent : Component
     private void FindPath(NavigationWorld nav)
     {
         PathPending = false;
+        SearchFrame = -1;
         _nextCorner = 1;
         _pathVersion = nav.Version;
         if (nav.FindAgentPath(this, Position, Destination, _corners))
@@ -161,7 +169,9 @@ public sealed class NavAgent : Component
         {
             if (!nav.IsStraightWalkClear(from, _corners[i]))
             {
-                FindPath(nav);
+                // Searched again in its turn; until then it walks on.
+                PathPending = true;
+                if (nav.MaySearch(this)) FindPath(nav);
                 return;
             }
             from = _corners[i];

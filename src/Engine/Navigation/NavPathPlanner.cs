@@ -12,8 +12,10 @@ namespace Storekeeper.Engine;
 /// </summary>
 internal sealed class NavPathPlanner
 {
-    // Fewer searches than this per worker are not worth the hand-over to other threads.
-    private const int SearchesPerWorker = 4;
+    // Fewer searches than this per worker are not worth the hand-over to other threads. One:
+    // a frame's searches are few (see NavigationWorld.PathSearchesPerFrame) and a search
+    // across a store takes longer than the hand-over, so each goes to a worker of its own.
+    private const int SearchesPerWorker = 1;
     // Every worker keeps scratch for the whole grid; this bounds their sum on a huge floor.
     private const long ScratchCellBudget = 8_000_000;
 
@@ -57,13 +59,13 @@ internal sealed class NavPathPlanner
 
         int pending = 1;
         foreach (var a in agents)
-            if (a != asker && a.PathPending && a.IsActiveAndEnabled) pending++;
+            if (Waiting(a, asker, frame)) pending++;
         int workers = (int)Math.Min(Math.Min(Environment.ProcessorCount, pending / SearchesPerWorker), ScratchCellBudget / Math.Max(1, grid.Count));
         if (workers < 2) return;
 
         Add(asker, askerFrom, askerTo);
         foreach (var a in agents)
-            if (a != asker && a.PathPending && a.IsActiveAndEnabled) Add(a, a.Position, a.Destination);
+            if (Waiting(a, asker, frame)) Add(a, a.Position, a.Destination);
         if (_workers.Count == 0) _workers.Add(main);
         while (_workers.Count < workers) _workers.Add(new NavPathfinder());
 
@@ -78,6 +80,10 @@ internal sealed class NavPathPlanner
             }
         });
     }
+
+    /// <summary>Another agent whose turn to search is this frame.</summary>
+    private static bool Waiting(NavAgent a, NavAgent asker, int frame) =>
+        a != asker && a.PathPending && a.IsActiveAndEnabled && a.SearchFrame == frame;
 
     /// <summary>Copies the agent's planned path into <paramref name="corners"/> if it was planned for this walk.</summary>
     public bool TryTake(NavAgent agent, Vector3 from, Vector3 to, List<Vector3> corners, out bool found)

@@ -30,11 +30,65 @@ public sealed class NavigationWorld
     private readonly List<NavObstacle> _obstacles = new();
     private NavGrid? _grid;
     private float _cellSize = 0.2f, _agentRadius = 0.3f, _agentHeight = 1.8f, _stepHeight = 0.3f, _snapRadius = 1f;
+    // Agents waiting for a search, first come first served.
+    private readonly List<NavAgent> _waiting = new();
+    private int _searchFrame = -1;
+    private int _searchesAllowed;
+    // Four side by side cost about what two cross-store searches do one after the other, under
+    // 2 ms; fifty agents re-pathing at once are all served within 13 frames.
+    private int _pathSearchesPerFrame = 4;
 
     internal NavigationWorld(World world)
     {
         _world = world;
         world.Scenes.Loaded += _ => Bake();
+    }
+
+    /// <summary>
+    /// Path searches started in one frame at most (searched side by side on worker threads).
+    /// Agents asking beyond it keep walking where they were going and search in a later frame,
+    /// in the order they asked, so a crowd re-pathing at once spreads over a few frames.
+    /// </summary>
+    public int PathSearchesPerFrame
+    {
+        get => _pathSearchesPerFrame;
+        set
+        {
+            if (value >= 1) _pathSearchesPerFrame = value;
+            else _world.Log.Warning($"Navigation: PathSearchesPerFrame {value} is below 1; kept {_pathSearchesPerFrame}");
+        }
+    }
+
+    /// <summary>Puts an agent that needs a search in the line, once.</summary>
+    internal void Queue(NavAgent agent)
+    {
+        if (agent.Queued) return;
+        agent.Queued = true;
+        _waiting.Add(agent);
+    }
+
+    /// <summary>Whether an agent's turn to search has come this frame; the first agents in line get this frame's searches.</summary>
+    internal bool MaySearch(NavAgent agent)
+    {
+        int frame = _world.Clock.FrameCount;
+        if (_searchFrame != frame)
+        {
+            _searchFrame = frame;
+            _searchesAllowed = _pathSearchesPerFrame;
+        }
+        if (agent.SearchFrame == frame) return true;
+        Queue(agent);
+        int i = 0;
+        for (; i < _waiting.Count && _searchesAllowed > 0; i++)
+        {
+            var a = _waiting[i];
+            a.Queued = false;
+            if (a.IsDestroyed || !a.PathPending || !a.IsActiveAndEnabled) continue;
+            a.SearchFrame = frame;
+            _searchesAllowed--;
+        }
+        _waiting.RemoveRange(0, i);
+        return agent.SearchFrame == frame;
     }
 
     /// <summary>Side of a grid cell in metres.</summary>

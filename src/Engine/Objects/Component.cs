@@ -39,7 +39,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             if (IsDestroyed || Owner == null) return;
-            World.ComponentEnabledChanged(this);
+            World.Lifecycle.EnabledChanged(this);
         }
     }
 
@@ -82,7 +82,7 @@ public abstract class Component
     public T AddComponent<T>() where T : Component, new() => Owner.AddComponent<T>();
 
     /// <summary>Destroys this component only, at the end of the frame.</summary>
-    public void DestroySelf() => World.DestroyComponent(this);
+    public void DestroySelf() => World.Lifecycle.DestroyComponent(this);
 
     // ------------------------------------------------------------ routines
 

@@ -48,7 +48,7 @@ internal static class ObjectCopier
         {
             var nc = (Component)Activator.CreateInstance(c.GetType())!;
             nc.Enabled = c.Enabled;
-            world.AddComponent(dst, nc);
+            world.Lifecycle.Add(dst, nc);
             map[c] = nc;
         }
         foreach (var child in src.Children)

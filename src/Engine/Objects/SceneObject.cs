@@ -11,6 +11,8 @@ public sealed class SceneObject
     private string _name;
     private int _layer;
     private bool _activeSelf = true;
+    // Kept in step with the parents' flags as they change, so asking costs nothing.
+    private bool _activeInHierarchy = true;
     private SceneObject? _parent;
     private readonly List<SceneObject> _children = new();
     internal readonly List<Component> ComponentList = new();
@@ -28,6 +30,8 @@ public sealed class SceneObject
     public int PoseVersion { get; private set; }
 
     public World World { get; }
+    /// <summary>A number no other object of this world has; it says nothing about the object and is not kept between runs.</summary>
+    public int InstanceId { get; }
     internal Scene? OwnScene;
     internal bool CreationDone;
     public bool IsDestroyed { get; internal set; }
@@ -38,6 +42,7 @@ public sealed class SceneObject
     internal SceneObject(World world, string name, Scene? scene)
     {
         World = world;
+        InstanceId = world.NextInstanceId();
         _name = name;
         OwnScene = scene;
     }
@@ -87,19 +92,32 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && (_parent == null || _parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public void SetActive(bool active)
     {
         if (IsDestroyed || _activeSelf == active) return;
-        bool wasActive = ActiveInHierarchy;
+        bool wasActive = _activeInHierarchy;
         _activeSelf = active;
-        bool nowActive = ActiveInHierarchy;
-        if (wasActive != nowActive) World.ActivityChanged(this, nowActive);
+        RefreshActiveInHierarchy();
+        if (wasActive != _activeInHierarchy) World.Lifecycle.ActivityChanged(this, _activeInHierarchy);
     }
 
     /// <summary>Sets the flag without any calls; only for objects still being built.</summary>
-    internal void SetActiveSilently(bool active) => _activeSelf = active;
+    internal void SetActiveSilently(bool active)
+    {
+        _activeSelf = active;
+        RefreshActiveInHierarchy();
+    }
+
+    /// <summary>Recomputes the cached state here and below; a subtree whose top did not change is already right.</summary>
+    private void RefreshActiveInHierarchy()
+    {
+        bool now = _activeSelf && (_parent == null || _parent._activeInHierarchy);
+        if (now == _activeInHierarchy) return;
+        _activeInHierarchy = now;
+        foreach (var child in _children) child.RefreshActiveInHierarchy();
+    }
 
     // ---------------------------------------------------------------- hierarchy
 
@@ -155,7 +173,7 @@ public sealed class SceneObject
         var pos = Position;
         var rot = Rotation;
         var scale = LossyScale;
-        bool wasActive = ActiveInHierarchy;
+        bool wasActive = _activeInHierarchy;
         var scene = Scene;
 
         if (_parent != null) _parent._children.Remove(this);
@@ -181,8 +199,8 @@ public sealed class SceneObject
             _localScale = new Vector3(SafeDiv(scale.X, ps.X), SafeDiv(scale.Y, ps.Y), SafeDiv(scale.Z, ps.Z));
         }
         MarkDirty();
-        bool nowActive = ActiveInHierarchy;
-        if (wasActive != nowActive) World.ActivityChanged(this, nowActive);
+        RefreshActiveInHierarchy();
+        if (wasActive != _activeInHierarchy) World.Lifecycle.ActivityChanged(this, _activeInHierarchy);
     }
 
     public void SetSiblingIndex(int index)
@@ -355,13 +373,13 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => ComponentList;
 
-    public T AddComponent<T>() where T : Component, new() => (T)World.AddComponent(this, new T());
+    public T AddComponent<T>() where T : Component, new() => (T)World.Lifecycle.Add(this, new T());
 
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.FullName} is not a component type");
-        return World.AddComponent(this, (Component)Activator.CreateInstance(type)!);
+        return World.Lifecycle.Add(this, (Component)Activator.CreateInstance(type)!);
     }
 
     public T? GetComponent<T>() where T : class
@@ -462,5 +480,6 @@ public sealed class SceneObject
         if (_parent != null) _parent._children.Remove(this);
         else Scene?.Roots.Remove(this);
         _parent = null;
+        RefreshActiveInHierarchy();
     }
 }

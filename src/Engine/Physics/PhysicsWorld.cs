@@ -349,11 +349,11 @@ public sealed class PhysicsWorld
             if (!body.IsKinematic && body.IsActiveAndEnabled) MoveBody(body, dt);
         }
         RefreshAll(checkParameters: false);
-        _triggers.Update(_moving, _grid, ref _stamp, _stepBuffer);
+        _triggers.Update(_moving, _statics, _grid, _movingGrid, ref _stamp, _stepBuffer);
         foreach (var (own, other) in _newContacts)
         {
-            _world.CallOn(own.Owner, c => c.OnCollided(other), "OnCollided");
-            _world.CallOn(other.Owner, c => c.OnCollided(own), "OnCollided");
+            _world.CallOn(own.Owner, static (c, o) => c.OnCollided(o), other, "OnCollided");
+            _world.CallOn(other.Owner, static (c, o) => c.OnCollided(o), own, "OnCollided");
         }
         _newContacts.Clear();
     }

@@ -9,7 +9,8 @@ namespace Storekeeper.Engine;
 /// </summary>
 internal sealed class TriggerContacts
 {
-    private readonly record struct Pair(long Key, Collider A, Collider B);
+    /// <summary>A contact; <see cref="A"/> is the moving side, <see cref="Found"/> the order it was found in this step.</summary>
+    private readonly record struct Pair(long Key, Collider A, Collider B, int Found = 0);
 
     private readonly World _world;
     private List<Pair> _pairs = new();
@@ -26,25 +27,43 @@ internal sealed class TriggerContacts
     private static long KeyOf(Collider a, Collider b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
-    public void Update(List<Collider> moving, ColliderGrid grid, ref int stamp, List<Collider> buffer)
+    /// <summary>
+    /// Finds this step's contacts and makes the calls. Only pairs with a trigger in them are
+    /// looked at, each through a grid: a moving trigger asks for what is near it, moving or
+    /// not, and a still trigger asks for the moving things near it. The cost follows the
+    /// triggers and what stands near them, not every pair of moving things.
+    /// </summary>
+    public void Update(List<Collider> moving, List<Collider> statics, ColliderGrid grid, ColliderGrid movingGrid, ref int stamp, List<Collider> buffer)
     {
         _next.Clear();
         _nextKeys.Clear();
-        for (int i = 0; i < moving.Count; i++)
+        foreach (var m in moving)
         {
-            var m = moving[i];
+            if (!m.IsTrigger) continue;
             var bounds = m.Shape.Bounds;
             buffer.Clear();
             grid.Query(bounds, ++stamp, buffer);
+            foreach (var other in buffer) Consider(m, other);
+            buffer.Clear();
+            movingGrid.Query(bounds, ++stamp, buffer);
             foreach (var other in buffer)
-                if (m.IsTrigger || other.IsTrigger) Consider(m, other);
-            for (int j = i + 1; j < moving.Count; j++)
-            {
-                var other = moving[j];
-                if ((m.IsTrigger || other.IsTrigger) && other.Shape.Bounds.Intersects(bounds)) Consider(m, other);
-            }
+                // A pair of moving triggers is taken once, by the first of them.
+                if (other != m && (!other.IsTrigger || other.ListIndex > m.ListIndex) && other.Shape.Bounds.Intersects(bounds))
+                    Consider(m, other);
+        }
+        foreach (var s in statics)
+        {
+            if (!s.IsTrigger) continue;
+            var bounds = s.Shape.Bounds;
+            buffer.Clear();
+            movingGrid.Query(bounds, ++stamp, buffer);
+            foreach (var m in buffer)
+                if (!m.IsTrigger && m.Shape.Bounds.Intersects(bounds)) Consider(m, s);
         }
         buffer.Clear();
+        // Calls go in the order of the moving side, as they always have: a call may act on
+        // what a later one would report.
+        _next.Sort(static (x, y) => x.A.ListIndex != y.A.ListIndex ? x.A.ListIndex.CompareTo(y.A.ListIndex) : x.Found.CompareTo(y.Found));
 
         _ended.Clear();
         foreach (var p in _pairs)
@@ -71,7 +90,7 @@ internal sealed class TriggerContacts
         if (!a.Registered || !b.Registered) return;
         if (!ShapeContact.Test(a.Shape, b.Shape, out _, out _)) return;
         long key = KeyOf(a, b);
-        if (_nextKeys.Add(key)) _next.Add(new Pair(key, a, b));
+        if (_nextKeys.Add(key)) _next.Add(new Pair(key, a, b, _next.Count));
     }
 
     /// <summary>Ends every contact of a collider leaving the world, with exit calls to both sides.</summary>
@@ -105,9 +124,9 @@ internal sealed class TriggerContacts
         if (to.Owner.IsDestroyed) return;
         switch (hook)
         {
-            case Hook.Entered: _world.CallOn(to.Owner, c => c.OnTriggerEntered(other), "OnTriggerEntered"); break;
-            case Hook.Staying: _world.CallOn(to.Owner, c => c.OnTriggerStaying(other), "OnTriggerStaying"); break;
-            default: _world.CallOn(to.Owner, c => c.OnTriggerExited(other), "OnTriggerExited"); break;
+            case Hook.Entered: _world.CallOn(to.Owner, static (c, o) => c.OnTriggerEntered(o), other, "OnTriggerEntered"); break;
+            case Hook.Staying: _world.CallOn(to.Owner, static (c, o) => c.OnTriggerStaying(o), other, "OnTriggerStaying"); break;
+            default: _world.CallOn(to.Owner, static (c, o) => c.OnTriggerExited(o), other, "OnTriggerExited"); break;
         }
     }
 }

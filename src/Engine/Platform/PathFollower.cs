@@ -48,7 +48,9 @@ public sealed class PathFollower : Component
         _points.Clear();
         _distances.Clear();
         if (Path == null || Path.IsDestroyed) return false;
-        foreach (var point in Path.Children) _points.Add(point.Position);
+        // Indexed: read every frame, and a foreach over the read-only list makes an enumerator.
+        var waypoints = Path.Children;
+        for (int i = 0; i < waypoints.Count; i++) _points.Add(waypoints[i].Position);
         if (_points.Count < 2) return false;
         float total = 0f;
         _distances.Add(0f);

@@ -24,10 +24,24 @@ internal sealed class PlatformAnswers
     public void After(double seconds, Action answer) =>
         _pending.Add((_now() + Math.Max(0, seconds), _order++, answer));
 
+    private bool AnyDue(double now)
+    {
+        foreach (var (due, _, _) in _pending)
+            if (due <= now + 1e-9) return true;
+        return false;
+    }
+
     public void DeliverDue()
     {
         if (_pending.Count == 0) return;
         double now = _now();
+        // Most frames nothing is due while an answer waits. The query lives in a method of its
+        // own: the closure over its variables is made on entry to the method that holds them.
+        if (AnyDue(now)) Deliver(now);
+    }
+
+    private void Deliver(double now)
+    {
         var due = _pending.Where(p => p.Due <= now + 1e-9).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
         if (due.Count == 0) return;
         _pending.RemoveAll(p => p.Due <= now + 1e-9);

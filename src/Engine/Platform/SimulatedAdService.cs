@@ -35,6 +35,9 @@ public sealed class SimulatedAdService : IAdService
     /// <summary>Every banner made and not destroyed, in the order made.</summary>
     public IEnumerable<SimulatedBannerView> Banners => _banners.Where(b => !b.IsDestroyed);
 
+    /// <summary>Every banner made, destroyed ones too until they are let go (a destroyed one is never on screen): for the window's per-frame walk, which makes no iterator.</summary>
+    internal IReadOnlyList<SimulatedBannerView> BannersMade => _banners;
+
     internal double Now() => _world.Clock.RealTime;
 
     internal void Answer(double seconds, Action answer) => _answers.After(seconds, answer);

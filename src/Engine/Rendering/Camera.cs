@@ -22,5 +22,10 @@ public sealed class Camera : Component
     }
 
     /// <summary>The first enabled camera of the loaded scenes, as the window draws it.</summary>
-    public static Camera? Main(World world) => world.FindAll<Camera>().FirstOrDefault(c => c.Enabled);
+    public static Camera? Main(World world)
+    {
+        foreach (var c in world.Registry.Of<Camera>().Items)
+            if (c.Enabled && c.Owner.ActiveInHierarchy) return c;
+        return null;
+    }
 }

@@ -2,7 +2,7 @@ namespace Storekeeper.Engine;
 
 /// <summary>
 /// How a surface looks: a colour, optionally a picture tinted by it, lit by the scene's
-/// lights unless <see cref="Unlit"/>. Materials are plain data: a copy of an object gets its
+/// lights unless <see cref="Unlit"/>, plus the glow of its <see cref="Emission"/>. Materials are plain data: a copy of an object gets its
 /// own, and <see cref="Copy"/> makes one from code.
 /// </summary>
 public sealed class Material
@@ -11,6 +11,8 @@ public sealed class Material
     public Picture? Texture;
     /// <summary>Drawn at its own colour, ignoring lights (screens, signs, glows).</summary>
     public bool Unlit;
+    /// <summary>Light the surface gives off by itself, added to its lit colour; black adds none.</summary>
+    public Color Emission = Color.Black;
 
     public Material() { }
 
@@ -21,5 +23,5 @@ public sealed class Material
         Unlit = unlit;
     }
 
-    public Material Copy() => new(Color, Texture, Unlit);
+    public Material Copy() => new(Color, Texture, Unlit) { Emission = Emission };
 }

@@ -98,7 +98,7 @@ public sealed class SceneRegistry
         }
         catch
         {
-            _world.AbandonBatch(scene);
+            _world.Lifecycle.AbandonBatch(scene);
             throw;
         }
         _world.EndBatch();

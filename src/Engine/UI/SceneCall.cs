@@ -85,7 +85,7 @@ public static class SceneCall
         }
         catch (TargetInvocationException ex)
         {
-            world.ReportException(component, methodName, ex.InnerException ?? ex);
+            world.Lifecycle.ReportException(component, methodName, ex.InnerException ?? ex);
         }
     }
 

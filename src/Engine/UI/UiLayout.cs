@@ -14,9 +14,6 @@ internal sealed class UiLayout
     public readonly List<UiButton> Buttons = new();
 
     private readonly Dictionary<UiRect, UiScrollView> _scrollContents = new(ReferenceEqualityComparer.Instance);
-    // Kept between runs: layout runs every frame and should not allocate.
-    private readonly List<UiScrollView> _scrollViews = new();
-    private readonly List<UiCanvas> _allCanvases = new();
     private float _scale;
 
     public void Run(World world, Vector2 screen)
@@ -25,13 +22,9 @@ internal sealed class UiLayout
         Targets.Clear();
         Buttons.Clear();
         _scrollContents.Clear();
-        _scrollViews.Clear();
-        world.CollectAll(_scrollViews);
-        foreach (var sv in _scrollViews)
+        foreach (var sv in world.Registry.Of<UiScrollView>().Items)
             if (sv.IsActiveAndEnabled && sv.Content != null) _scrollContents[sv.Content] = sv;
-        _allCanvases.Clear();
-        world.CollectAll(_allCanvases);
-        foreach (var c in _allCanvases)
+        foreach (var c in world.Registry.Of<UiCanvas>().Items)
         {
             // A canvas below another canvas is part of that one's tree.
             if (!c.IsActiveAndEnabled || c.Owner.Parent?.GetComponentInParent<UiCanvas>() != null) continue;
@@ -70,18 +63,41 @@ internal sealed class UiLayout
             r.LayoutScale = scale;
             r.ScreenRect = new UiRectangle(rect.X * _scale, rect.Y * _scale, rect.Width * _scale, rect.Height * _scale);
             r.ClipRect = clip;
-            foreach (var c in obj.Components)
+            foreach (var c in obj.ComponentList)
                 if (c is UiImage or UiText) Targets.Add((c, r));
             if (Enabled(obj.GetComponent<UiScrollView>()) != null)
                 clip = clip is { } outer ? outer.Intersect(r.ScreenRect) : r.ScreenRect;
         }
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
             if (c is UiButton b) Buttons.Add(b);
 
         var children = obj.Children;
-        Dictionary<SceneObject, UiRectangle>? placements = group != null && r != null ? PlaceChildren(group, children, rect) : null;
-        foreach (var child in children)
-            Visit(child, rect, placements != null && placements.TryGetValue(child, out var p) ? p : null, clip, scale);
+        if (group == null || r == null)
+        {
+            for (int i = 0; i < children.Count; i++) Visit(children[i], rect, null, clip, scale);
+            return;
+        }
+        // Placements come in the children's order, for those the group lays out.
+        var placements = RentPlacements();
+        PlaceChildren(group, children, rect, placements);
+        int next = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            UiRectangle? p = next < placements.Count && placements[next].Obj == child ? placements[next++].Rect : null;
+            Visit(child, rect, p, clip, scale);
+        }
+        _placementPool.Push(placements);
+    }
+
+    // Layout runs every frame: lists for nested groups are reused, not made each time.
+    private readonly Stack<List<(SceneObject Obj, UiRectangle Rect)>> _placementPool = new();
+
+    private List<(SceneObject Obj, UiRectangle Rect)> RentPlacements()
+    {
+        var list = _placementPool.Count > 0 ? _placementPool.Pop() : new List<(SceneObject, UiRectangle)>();
+        list.Clear();
+        return list;
     }
 
     /// <summary>The object's horizontal scale; a UI element scales evenly, and a negative or broken scale hides it.</summary>
@@ -124,11 +140,8 @@ internal sealed class UiLayout
         return new UiRectangle(min.X, min.Y, size.X, size.Y);
     }
 
-    private static IEnumerable<(SceneObject Obj, UiRect Rect)> LaidOut(IEnumerable<SceneObject> children)
-    {
-        foreach (var c in children)
-            if (!c.IsDestroyed && c.ActiveSelf && c.GetComponent<UiRect>() is { } r) yield return (c, r);
-    }
+    /// <summary>The rectangle of a child that a group lays out, or null for one it skips.</summary>
+    private static UiRect? LaidOut(SceneObject c) => !c.IsDestroyed && c.ActiveSelf ? c.GetComponent<UiRect>() : null;
 
     /// <summary>The size a child takes in a group: its own size, or its content's length when it is a group that fits it.</summary>
     private static Vector2 Measure(UiRect r)
@@ -143,21 +156,31 @@ internal sealed class UiLayout
     }
 
     /// <summary>The group's length along its direction (height for a grid) that holds its children and padding.</summary>
-    private static float ContentLength(UiLayoutGroup g, IEnumerable<SceneObject> children, Vector2 ownSize)
+    private static float ContentLength(UiLayoutGroup g, IReadOnlyList<SceneObject> children, Vector2 ownSize)
     {
-        var items = LaidOut(children).ToList();
-        int n = items.Count;
+        int n = 0;
+        float along = 0;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (LaidOut(children[i]) is not { } r) continue;
+            n++;
+            if (g.Direction != LayoutDirection.Grid)
+            {
+                var size = Measure(r);
+                along += g.Direction == LayoutDirection.Horizontal ? size.X : size.Y;
+            }
+        }
         float gaps = g.Spacing * Math.Max(0, n - 1);
         switch (g.Direction)
         {
             case LayoutDirection.Horizontal:
-                return g.PaddingLeft + g.PaddingRight + gaps + items.Sum(i => Measure(i.Rect).X);
+                return g.PaddingLeft + g.PaddingRight + gaps + along;
             case LayoutDirection.Grid:
                 int columns = Columns(g, ownSize.X);
                 int rows = (n + columns - 1) / columns;
                 return g.PaddingTop + g.PaddingBottom + rows * g.CellSize.Y + g.Spacing * Math.Max(0, rows - 1);
             default:
-                return g.PaddingTop + g.PaddingBottom + gaps + items.Sum(i => Measure(i.Rect).Y);
+                return g.PaddingTop + g.PaddingBottom + gaps + along;
         }
     }
 
@@ -174,35 +197,35 @@ internal sealed class UiLayout
     /// each at its own size; a child stretched across the other axis (anchors apart) spans
     /// the inner width or height. A grid fills rows of equal cells, left to right.
     /// </summary>
-    private static Dictionary<SceneObject, UiRectangle> PlaceChildren(UiLayoutGroup g, IReadOnlyList<SceneObject> children, UiRectangle rect)
+    private static void PlaceChildren(UiLayoutGroup g, IReadOnlyList<SceneObject> children, UiRectangle rect, List<(SceneObject Obj, UiRectangle Rect)> result)
     {
-        var result = new Dictionary<SceneObject, UiRectangle>();
         var inner = new UiRectangle(rect.X + g.PaddingLeft, rect.Y + g.PaddingTop,
             rect.Width - g.PaddingLeft - g.PaddingRight, rect.Height - g.PaddingTop - g.PaddingBottom);
         float x = inner.X, y = inner.Y;
         int index = 0, columns = Columns(g, rect.Width);
-        foreach (var (obj, r) in LaidOut(children))
+        for (int i = 0; i < children.Count; i++)
         {
+            var obj = children[i];
+            if (LaidOut(obj) is not { } r) continue;
             var size = Measure(r);
             switch (g.Direction)
             {
                 case LayoutDirection.Vertical:
                     float w = r.AnchorMin.X != r.AnchorMax.X ? inner.Width + r.Size.X : size.X;
-                    result[obj] = new UiRectangle(x, y, w, size.Y);
+                    result.Add((obj, new UiRectangle(x, y, w, size.Y)));
                     y += size.Y + g.Spacing;
                     break;
                 case LayoutDirection.Horizontal:
                     float h = r.AnchorMin.Y != r.AnchorMax.Y ? inner.Height + r.Size.Y : size.Y;
-                    result[obj] = new UiRectangle(x, y, size.X, h);
+                    result.Add((obj, new UiRectangle(x, y, size.X, h)));
                     x += size.X + g.Spacing;
                     break;
                 default:
                     int col = index % columns, row = index / columns;
-                    result[obj] = new UiRectangle(inner.X + col * (g.CellSize.X + g.Spacing), inner.Y + row * (g.CellSize.Y + g.Spacing), g.CellSize.X, g.CellSize.Y);
+                    result.Add((obj, new UiRectangle(inner.X + col * (g.CellSize.X + g.Spacing), inner.Y + row * (g.CellSize.Y + g.Spacing), g.CellSize.X, g.CellSize.Y)));
                     break;
             }
             index++;
         }
-        return result;
     }
 }

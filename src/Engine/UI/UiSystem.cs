@@ -22,6 +22,8 @@ public sealed class UiSystem
     private long _shownCount;
     private Vector2 _badSize = new(-1, -1);
     private PointerPress? _press;
+    // The frame whose drawing last laid the UI out: its rectangles still hold at the next frame's input.
+    private int _drawnLayoutFrame = -1;
 
     internal UiSystem(World world) => _world = world;
 
@@ -64,6 +66,13 @@ public sealed class UiSystem
     /// <summary>Lays out again for the window size last used (or the input's).</summary>
     public void Layout() => Layout(_screenSize);
 
+    /// <summary>The layout the window draws from, after the frame's calls; the next frame's input reuses it when nothing asks for more.</summary>
+    public void LayoutForDrawing(Vector2 screenSize)
+    {
+        Layout(screenSize);
+        _drawnLayoutFrame = _world.Clock.FrameCount;
+    }
+
     /// <summary>The object of the topmost element the pointer can hit at a window pixel, from the last layout; null over nothing.</summary>
     public SceneObject? HitTest(Vector2 screenPosition)
     {
@@ -86,7 +95,11 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         var input = _world.Input;
-        Layout(input.ScreenSize);
+        // Events need rectangles as things stand now; a frame with none reuses the last drawn
+        // layout, so a window lays the UI out once a frame.
+        bool events = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || input.PressedKeys.Count > 0
+            || input.TypedText.Length > 0 || (_press != null && input.PointerDown && input.PointerDelta != Vector2.Zero);
+        if (events || _drawnLayoutFrame != _world.Clock.FrameCount - 1 || input.ScreenSize != _screenSize) Layout(input.ScreenSize);
         if (Focused != null && (Focused.IsDestroyed || !Focused.IsActiveAndEnabled || !Focused.Interactable)) SetFocus(null);
 
         bool releasedFirst = false;
@@ -102,9 +115,7 @@ public sealed class UiSystem
 
         HandleKeys(input);
         // Events may have moved things (a slider's handle, a scrolled list, a panel shown): show them where they now are.
-        bool acted = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || input.PressedKeys.Count > 0
-            || input.TypedText.Length > 0 || (input.PointerDown && input.PointerDelta != Vector2.Zero);
-        if (acted) Layout(input.ScreenSize);
+        if (events) Layout(input.ScreenSize);
     }
 
     private sealed class PointerPress
@@ -181,7 +192,7 @@ public sealed class UiSystem
         {
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
             try { call(handler); }
-            catch (Exception ex) { _world.ReportException(c, name, ex); }
+            catch (Exception ex) { _world.Lifecycle.ReportException(c, name, ex); }
         }
     }
 
@@ -216,7 +227,7 @@ public sealed class UiSystem
     public bool CloseTopPanel()
     {
         UiPanel? top = null;
-        foreach (var p in _world.FindAll<UiPanel>())
+        foreach (var p in _world.Registry.Of<UiPanel>().Items)
             if (p.IsActiveAndEnabled && (top == null || p.ShownOrder > top.ShownOrder)) top = p;
         if (top == null || !top.CloseOnEscape) return false;
         top.Close();

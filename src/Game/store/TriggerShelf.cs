@@ -208,6 +208,25 @@ public sealed class TriggerShelf : Component
         VarnBackend.SaveData(UnitName, PriceText, DataType.stringV);
     }
 
+    /// <summary>
+    /// An older record of the level, keyed by its object's instance number, which changes from
+    /// run to run: the first listed piece's name ("" with none listed) and how many are listed.
+    /// </summary>
+    public void saveItems()
+    {
+        var first = ItemsAdd.Count > 0 && ItemsAdd[0].IsAlive() ? ItemsAdd[0].Name : "";
+        VarnBackend.SaveData(ProductKey, first, DataType.stringV);
+        VarnBackend.SaveData(CountKey, ItemsAdd.Count.ToString(CultureInfo.InvariantCulture), DataType.IntV);
+    }
+
+    public string LoaldProductName() => VarnBackend.GetValueFromString(ProductKey);
+
+    public int LoaldProductCount() => VarnBackend.GetValueFromInt(CountKey);
+
+    private string ProductKey => Owner.InstanceId.ToString(CultureInfo.InvariantCulture) + "product";
+
+    private string CountKey => Owner.InstanceId.ToString(CultureInfo.InvariantCulture) + "Count";
+
     /// <summary>The unit shows this level's highlight and hides its other levels'.</summary>
     public void SetActionToggle() => ShelfData?.ActivateTrigger(this);
 

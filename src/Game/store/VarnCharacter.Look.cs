@@ -18,6 +18,11 @@ public sealed partial class VarnCharacter
     /// <summary>Height of a carried box's drop marker over the floor.</summary>
     public const float DropMarkerHeight = 0.3718468f;
 
+    /// <summary>The trash bin's lid (its first child): swung aside while looked at, back when the view leaves.</summary>
+    public static readonly Vector3 LidOpen = new(0f, 120f, -10f), LidClosed = new(0f, 0f, -10f);
+    public const float LidSeconds = 0.5f;
+    private Tween? _lidSwing;
+
     private VarnLinker? Linker => _VarnController?.LinkerController;
 
     private bool InMarket => World.Scenes.ActiveName == MarketSceneName;
@@ -317,7 +322,7 @@ public sealed partial class VarnCharacter
         if (target.Name == TrashName)
         {
             Dustbin = target;
-            target.GetComponent<Dumpset>()?.OpenBox(true);
+            SwingLid(target, LidOpen);
             OutlineOf(target, true);
         }
         if (use != null && target.GetComponent<Fride_Door>() is { } door)
@@ -352,7 +357,14 @@ public sealed partial class VarnCharacter
             }
             Bind(use, () => _VarnController?.StoreSign());
         }
-        if (use != null && target.Name.StartsWith(StockComputerPrefix, StringComparison.Ordinal) && !use.Interactable)
+        if (use != null && target.Name.StartsWith(StockComputerPrefix, StringComparison.Ordinal) && ComputerInUse)
+        {
+            // The shop on screen covers the computer: its use button would show under the panel
+            // and its key would open the shop again.
+            Hide(use);
+            use.Interactable = false;
+        }
+        else if (use != null && target.Name.StartsWith(StockComputerPrefix, StringComparison.Ordinal) && !use.Interactable)
         {
             Log.Info("Interact Computer");
             foreach (var hinged in World.FindAll<Helper.Door>()) hinged.IsInisilized = false;
@@ -365,6 +377,8 @@ public sealed partial class VarnCharacter
             }
         }
     }
+
+    private bool ComputerInUse => _VarnController?.UIController?.PanelComputer is { ActiveInHierarchy: true };
 
     private void Release()
     {
@@ -395,7 +409,7 @@ public sealed partial class VarnCharacter
         }
         if (Dustbin != null)
         {
-            Dustbin.GetComponent<Dumpset>()?.OpenBox(false);
+            SwingLid(Dustbin, LidClosed);
             OutlineOf(Dustbin, false);
             Dustbin = null;
         }
@@ -404,6 +418,14 @@ public sealed partial class VarnCharacter
             OutlineOf(CashierComputer, false);
             CashierComputer = null;
         }
+    }
+
+    // Asked again every frame the bin is looked at, so each ask starts from where the lid is.
+    private void SwingLid(SceneObject bin, Vector3 to)
+    {
+        if (bin.IsDestroyed || bin.ChildCount == 0) return;
+        _lidSwing?.Kill();
+        _lidSwing = bin.GetChild(0).TweenLocalRotate(to, LidSeconds).SetEase(Ease.InBounce);
     }
 
     /// <summary>The stock computer: opens the shop.</summary>

@@ -169,12 +169,13 @@ public sealed partial class VarnCharacter : Component
     }
 
     /// <summary>
-    /// Switches off the fixture highlights this player switched on. The highlights of the boxes
-    /// in <see cref="InteractHistroy"/> go off here too once boxes carry their own highlight
-    /// switch; until then this hook leaves them alone.
+    /// Switches off the highlights this player switched on: those of the boxes in
+    /// <see cref="InteractHistroy"/> that still exist, then the hub's. The look step empties the list.
     /// </summary>
     public void CloseOutline()
     {
+        foreach (var box in InteractHistroy)
+            if (box.IsAlive()) box.ActivateBigOutline(false);
         _VarnController?.SetOutline(false);
     }
 

@@ -147,9 +147,17 @@ public sealed partial class VarnController : Component
     protected override void OnLateFrame()
     {
         IsEmptyShop = TotalItems <= 0;
-        if (CashValue != null)
-            CashValue.Text = VarnBackend.GetValueFromFloat(VarnRef.CashValue).ToString("F2", CultureInfo.CurrentCulture) + MoneyMark;
+        if (CashValue == null) return;
+        // Written again only when the sum changes: making the text every frame was garbage every frame.
+        float cash = VarnBackend.GetValueFromFloat(VarnRef.CashValue);
+        if (cash.Equals(_shownCash) && ReferenceEquals(CashValue.Text, _shownCashText)) return;
+        _shownCash = cash;
+        _shownCashText = cash.ToString("F2", CultureInfo.CurrentCulture) + MoneyMark;
+        CashValue.Text = _shownCashText;
     }
+
+    private float _shownCash = float.NaN;
+    private string? _shownCashText;
 
     /// <summary>Fills the level bar from the progress, and raises the level once the progress reaches 1.</summary>
     public void LevelInformations()

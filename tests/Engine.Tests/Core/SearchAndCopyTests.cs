@@ -60,6 +60,7 @@ public class SearchAndCopyTests
 
         var copy = world.Instantiate(root);
         Assert.Equal("Box(Clone)", copy.Name);
+        Assert.Equal(5, new[] { outside, root, child, copy, copy.FindChild("Lid")! }.Select(o => o.InstanceId).Distinct().Count());
         var cl = copy.GetComponent<Link>()!;
         var copiedChild = copy.FindChild("Lid")!;
         Assert.Same(copiedChild, cl.Target);

@@ -155,6 +155,64 @@ public class ScriptTests
         Assert.Contains(expected, ex.Message);
     }
 
+    [Theory]
+    [InlineData(AdFormat.Interstitial, 0.0, 0.2)]
+    [InlineData(AdFormat.Rewarded, 3.0, 3.2)]
+    public void Close_ads_holds_the_next_step_until_the_ad_on_screen_is_closed_as_a_player_would(AdFormat format, double from, double to)
+    {
+        var h = Start();
+        var ads = h.World.Platform.SimulatedAds;
+        IFullScreenAd? ad = null;
+        ads.Load(format, "unit", new AdRequest(), (a, _) => ad = a);
+        h.RealSeconds(1);
+        bool earned = false;
+        ad!.Show(_ => earned = true);
+        h.Frames(1);
+        double shownAt = h.World.Clock.RealTime;
+
+        ScriptRunner.Parse("close-ads\npress Counter").RunHeadless(h);
+        double pressedAfter = h.World.Clock.RealTime - shownAt;
+        h.Frames(2);
+
+        Assert.Empty(ads.OnScreen);
+        Assert.Equal(1, h.Component<Counter>("Counter").Presses);
+        Assert.InRange(pressedAfter, from, to);
+        Assert.Equal(format == AdFormat.Rewarded, earned);
+        Assert.Equal(1f, h.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Wait_scene_waits_for_the_scene_to_be_active_and_fails_when_it_never_is()
+    {
+        var h = Engine.Harness.Start(new CodeScenes(), "Boot");
+        h.World.Scenes.Load("Store");
+        ScriptRunner.Parse("wait-scene Store\npress Counter").RunHeadless(h);
+        Assert.Equal(1, h.Component<Counter>("Counter").Presses);
+
+        var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Parse("frames 1\nwait-scene Boot").RunHeadless(h));
+        Assert.Contains("line 2: scene \"Boot\" is not active after 30 s; \"Store\" is", ex.Message);
+    }
+
+    [Fact]
+    public void Scripts_loaded_together_play_in_order_and_a_failure_names_its_file()
+    {
+        string first = Path.GetTempFileName(), second = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(first, "press Counter\n");
+            File.WriteAllText(second, "press Counter\n\npress Nothing\n");
+            var h = Start();
+            var ex = Assert.Throws<HarnessException>(() => ScriptRunner.Load(first, second).RunHeadless(h));
+            Assert.Equal(2, h.Component<Counter>("Counter").Presses);
+            Assert.StartsWith($"script {second}: line 3: No active button", ex.Message);
+        }
+        finally
+        {
+            File.Delete(first);
+            File.Delete(second);
+        }
+    }
+
     [Fact]
     public void Waits_count_game_and_real_time_apart()
     {

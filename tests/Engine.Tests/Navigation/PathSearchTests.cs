@@ -74,6 +74,8 @@ public class PathSearchTests
         if (cartPushedInMidFrame) f.World.CreateObject("Pusher").AddComponent<CartPusher>().Cart = obstacle;
         for (int i = 1; i < 16; i++) agents.Add(f.Agent("Shopper", new Vector3(-5.5f + i * 0.7f, 0, -5.5f)));
         var nav = f.World.Navigation;
+        // All in one frame: what is pinned here is the side-by-side planning, not the budget.
+        nav.PathSearchesPerFrame = agents.Count;
         foreach (var (agent, i) in agents.Select((a, i) => (a, i))) Assert.True(agent.SetDestination(new Vector3(5.5f - i * 0.7f, 0, 5.5f)));
         var starts = agents.Select(a => a.Position).ToList();
 
@@ -86,6 +88,32 @@ public class PathSearchTests
             Assert.Equal(Found(nav, starts[i], agents[i].Destination), agents[i].PathCorners);
         }
         Assert.Contains(agents, a => a.PathCorners.Count > 2);
+    }
+
+    [Fact]
+    public void A_crowd_repathing_at_once_is_searched_a_budget_a_frame_in_the_order_it_asked()
+    {
+        var f = new NavFixture();
+        var nav = f.World.Navigation;
+        nav.PathSearchesPerFrame = 4;
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 10; i++) agents.Add(f.Agent("Shopper" + i, new Vector3(-5.5f + i * 0.9f, 0, -5.5f)));
+        // Asked in reverse order of their making, so the line is not simply the frame-call order.
+        for (int i = agents.Count - 1; i >= 0; i--) Assert.True(agents[i].SetDestination(new Vector3(5.5f - i * 0.9f, 0, 5.5f)));
+        var starts = agents.Select(a => a.Position).ToList();
+
+        var servedBy = new List<int[]>();
+        for (int frame = 0; frame < 3; frame++)
+        {
+            f.World.Step(NavFixture.Frame);
+            servedBy.Add(agents.Select((a, i) => (a, i)).Where(x => !x.a.PathPending).Select(x => x.i).ToArray());
+        }
+
+        Assert.Equal(new[] { 6, 7, 8, 9 }, servedBy[0]);
+        Assert.Equal(new[] { 2, 3, 4, 5, 6, 7, 8, 9 }, servedBy[1]);
+        Assert.Equal(Enumerable.Range(0, 10), servedBy[2]);
+        // Those that waited walked nowhere meanwhile and got the path a lone search finds.
+        Assert.Equal(Found(nav, starts[0], agents[0].Destination), agents[0].PathCorners);
     }
 
     private sealed class CartPusher : Component

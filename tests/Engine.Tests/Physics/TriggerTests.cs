@@ -116,4 +116,30 @@ public class TriggerTests
         Assert.DoesNotContain(zone.Calls, c => c.EndsWith(":Counter"));
         Assert.DoesNotContain(zone.Calls, c => c == "exit:Apple");
     }
+
+    /// <summary>
+    /// Every kind of pair, overlapping: a pair meets when one side is a trigger and one side
+    /// moves; two solids never get trigger calls, nor two still things.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false, true, true, true)]    // moving trigger, still solid
+    [InlineData(true, false, true, false, true)]   // moving trigger, still trigger
+    [InlineData(true, true, true, true, true)]     // moving trigger, moving solid
+    [InlineData(true, true, true, false, true)]    // two moving triggers
+    [InlineData(true, true, false, true, false)]   // two moving solids
+    [InlineData(false, false, true, false, false)] // two still triggers
+    public void Trigger_calls_come_for_pairs_with_a_trigger_and_something_moving(bool firstMoves, bool secondMoves, bool firstIsTrigger, bool secondIsSolid, bool meet)
+    {
+        var w = NewWorld();
+        var first = Box(w, "First", Vector3.Zero, new Vector3(1), trigger: firstIsTrigger);
+        var second = Box(w, "Second", new Vector3(0.3f, 0, 0), new Vector3(1), trigger: !secondIsSolid);
+        if (firstMoves) Dynamic(first).IsKinematic = true;
+        if (secondMoves) Dynamic(second).IsKinematic = true;
+        var firstCalls = first.AddComponent<TriggerRecorder>();
+        var secondCalls = second.AddComponent<TriggerRecorder>();
+        Frames(w, 3);
+        Assert.Equal(meet, firstCalls.Calls.Contains("enter:Second"));
+        Assert.Equal(meet, secondCalls.Calls.Contains("enter:First"));
+        Assert.Equal(meet ? 1 : 0, firstCalls.Calls.Count(c => c.StartsWith("enter")));
+    }
 }

@@ -6,13 +6,6 @@ namespace Storekeeper.Game.Tests.Shell;
 
 public class PanelLayoutTests : MarketTest
 {
-    /// <summary>What an object and everything shown below it cover (a slider's caption sits outside the slider).</summary>
-    private static UiRectangle Extent(SceneObject o)
-    {
-        var boxes = o.GetComponentsInChildren<UiRect>().Select(r => r.CanvasRect).ToList();
-        return UiRectangle.FromMinMax(boxes.Select(b => b.Min).Aggregate(Vector2.Min), boxes.Select(b => b.Max).Aggregate(Vector2.Max));
-    }
-
     [Theory]
     [InlineData("PanelSettings", "SettingBtn MusicVolumeBtn", "MusicSliderGroup")]
     [InlineData("PanelLoginName", "RenameBtn", "CloseNameBtn")]
@@ -30,14 +23,71 @@ public class PanelLayoutTests : MarketTest
             m.World.Ui.Layout(size);
             var panel = m.World.FindObject(panelName)!;
             var area = panel.GetComponent<UiRect>()!.CanvasRect;
-            var parts = panel.Children.Where(c => c.ActiveSelf).Select(c => (c.Name, Box: Extent(c))).ToList();
-            foreach (var (name, box) in parts)
-            {
-                Assert.True(box.X >= area.X && box.Y >= area.Y && box.Max.X <= area.Max.X && box.Max.Y <= area.Max.Y, $"{name} leaves {panelName}");
-                foreach (var (other, otherBox) in parts)
-                    if (string.CompareOrdinal(name, other) < 0)
-                        Assert.True(box.Intersect(otherBox).Width <= 0 || box.Intersect(otherBox).Height <= 0, $"{name} overlaps {other}");
-            }
+            var parts = panel.Children.Where(c => c.ActiveSelf).Select(c => (c.Name, UiBoxes.Extent(c))).ToList();
+            UiBoxes.AssertInsideAndApart(area, panelName, parts);
+        }
+    }
+
+    /// <summary>The hint shown while placing furniture stays see-through: the player aims through it.</summary>
+    private const string PlacingHint = "PanelGhost";
+
+    [Theory]
+    [InlineData(MarketFixture.Scene)]
+    [InlineData("Menu")]
+    public void Every_panel_is_opaque_so_nothing_behind_it_reads_through(string scene)
+    {
+        var m = Start(StoreStartTests.LaterLaunchStore(), scene: scene);
+        var panels = m.World.FindAll<UiPanel>(includeInactive: true).Where(p => p.Owner.Name != PlacingHint).ToList();
+        Assert.NotEmpty(panels);
+        foreach (var panel in panels)
+            Assert.True(panel.GetComponent<UiImage>() is { Enabled: true, Color.A: >= 1f }, $"{panel.Owner.Name} lets what is behind it show");
+    }
+
+    [Fact]
+    public void The_picture_dialog_lies_over_the_settings_panel_and_hides_every_label_it_covers()
+    {
+        var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        m.H.Press("SettingBtn").Frames(1);
+        m.H.Press("PickLogoBtn").Frames(1);
+        var dialog = m.H.Object("PickPictureWindow");
+        Assert.True(dialog.ActiveInHierarchy);
+
+        foreach (var size in new[] { new Vector2(1920, 1080), new Vector2(800, 600) })
+        {
+            m.World.Ui.Layout(size);
+            var window = dialog.GetComponent<UiRect>()!.ScreenRect;
+            var covered = m.H.Object("PanelSettings").GetComponentsInChildren<UiText>()
+                .Select(t => (t.Text, At: t.GetComponent<UiRect>()!.ScreenRect.Center)).Where(t => window.Contains(t.At)).ToList();
+            Assert.Contains(covered, t => t.Text == "SETTINGS");
+            // What the pointer meets there is what is drawn on top: a part of the dialog.
+            foreach (var (text, at) in covered)
+                Assert.True(m.World.Ui.HitTest(at)?.IsChildOf(dialog) == true, $"\"{text}\" shows over the dialog");
+        }
+    }
+
+    [Fact]
+    public void The_shop_bottom_line_gives_the_reward_hint_and_the_balance_room_of_their_own_below_the_upgrades_page()
+    {
+        var store = StoreStartTests.LaterLaunchStore();
+        // The shop was opened before, so its reward hint shows; a long balance.
+        store.SetFloat("PanelComputer", 1f);
+        store.SetFloat("CashValue", 1234567.5f);
+        var m = Start(store, frames: 2);
+        new ShopDriver(m).Open();
+        m.H.Press("Customization").Frames(1);
+        const string shop = "Panels/PanelComputer/PanelShop/";
+        string[] line = ["RewardBtn", "RewardHelper", "Balance", "CloseShop"];
+        Assert.All(line, part => Assert.True(m.H.IsShown(shop + part), part));
+        // One line each, shrunk to fit its own box when long.
+        Assert.All(new[] { "RewardHelper", "Balance" }, part => Assert.True(m.H.Component<UiText>(shop + part).MinFontSize > 0, part));
+
+        foreach (var size in new[] { new Vector2(1920, 1080), new Vector2(800, 600) })
+        {
+            m.World.Ui.Layout(size);
+            var parts = line.Select(part => (part, UiBoxes.Extent(m.H.Object(shop + part)))).ToList();
+            UiBoxes.AssertInsideAndApart(m.H.Component<UiRect>(shop.TrimEnd('/')).CanvasRect, "PanelShop", parts);
+            var page = m.H.Component<UiRect>("PanelCustomize").CanvasRect;
+            foreach (var (part, box) in parts) Assert.False(UiBoxes.Overlap(box, page), $"the upgrades page covers {part}");
         }
     }
 }

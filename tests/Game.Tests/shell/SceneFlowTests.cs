@@ -62,6 +62,35 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_boot_prelude_of_the_play_throughs_reaches_the_store_and_closes_a_later_starts_interstitial()
+    {
+        string prelude = File.ReadAllText(Path.Combine(SourceFolder(), "tests", "play", "boot.prelude"));
+        var store = PreferenceStore.InMemory();
+        for (int start = 1; start <= 2; start++)
+        {
+            var h = Boot(store);
+            // A later start shows an interstitial at the store's first frame; the prelude's
+            // close-ads takes it away before the frames after it pass.
+            ScriptRunner.Parse(prelude + "\nframes 10\n").RunHeadless(h);
+
+            Assert.Equal("MarketScene", h.World.Scenes.ActiveName);
+            Assert.Equal(SimulatedConsentService.Allowed, h.World.Platform.SimulatedConsent.StoredAnswer);
+            Assert.Equal(start - 1, h.Log.Entries.Count(e => e.Message == "close-ads: closing the Interstitial ad on screen"));
+            Assert.Empty(h.World.Platform.SimulatedAds.OnScreen);
+            Assert.Equal(1f, h.World.Clock.TimeScale);
+            Assert.Empty(h.Errors);
+        }
+    }
+
+    // The checkout the tests were built from: the play-throughs live beside the sources, not in the build output.
+    private static string SourceFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Storekeeper.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("No Storekeeper.slnx above the test folder");
+    }
+
+    [Fact]
     public void The_market_started_without_an_ad_manager_asks_for_nothing()
     {
         var world = new World(new WorldOptions { Scenes = MarketFixture.Source() });

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Storekeeper.Engine;
 using Tarnovel;
 using static Storekeeper.Game.Tests.Store.HandsWorld;
@@ -62,13 +63,14 @@ public class FurnitureAndDoorTests : MarketTest
         var m = Moving(Named(Start(store)), "ShelfSnacks2");
         // Down at the floor a little ahead, where the ghost follows the view.
         var eye = m.Player.CameraTransform!;
-        eye.LookAt(new System.Numerics.Vector3(eye.Position.X - 2f, 0f, eye.Position.Z));
+        eye.LookAt(new Vector3(eye.Position.X - 2f, 0f, eye.Position.Z));
         m.H.Frames(2);
         m.H.Key("R").RealSeconds(0.3f);
         Assert.True(m.H.IsShown("PlaceBtn"));
         var unit = m.World.FindObject("ShelfSnacks2", includeInactive: true)!;
         var ghost = unit.GetComponent<VarnReference>()!.CloneShelf!;
         var spot = ghost.Position;
+        Assert.Equal(OnTheFloor(eye).X, spot.X, 2);
         float yaw = Yaw(ghost);
 
         m.H.Key("P").Seconds(0.5f);
@@ -86,6 +88,79 @@ public class FurnitureAndDoorTests : MarketTest
         Assert.Equal(spot.Z, restored.Position.Z, 2);
         Assert.Equal(yaw, Yaw(restored), 1);
         Assert.Single(again.World.FindAll<VarnShelf>(), s => s.Owner.Name == "ShelfSnacks2");
+    }
+
+    // Turns the view with the look pad, as a drag does, until it faces the other way round.
+    private static void TurnAround(Market m)
+    {
+        var eye = m.Player.CameraTransform!;
+        float Heading() => MathF.Atan2(eye.Forward.X, eye.Forward.Z) * 180f / MathF.PI;
+        float wanted = Heading() + 180f;
+        for (int frame = 0; frame < 600; frame++)
+        {
+            float left = ((wanted - Heading()) % 360f + 540f) % 360f - 180f;
+            if (MathF.Abs(left) < 2f) break;
+            m.H.Axis("RotationX", MathF.Sign(left) * 0.5f).Frames(1);
+        }
+        m.H.Axis("RotationX", 0f).Frames(2);
+    }
+
+    // Where the middle of the view meets the floor.
+    private static Vector3 OnTheFloor(SceneObject eye) => eye.Position + eye.Forward * (eye.Position.Y / -eye.Forward.Y);
+
+    [Fact]
+    public void The_ghost_stands_where_the_view_meets_the_floor_and_turns_red_against_the_front_wall()
+    {
+        var m = Moving(Named(Start()), "ShelfSnacks1");
+        var furniture = m.World.FindObject("ShelfSnacks1", includeInactive: true)!.GetComponent<VarnReference>()!;
+        var eye = m.Player.CameraTransform!;
+        var place = m.World.Find<VarnLinker>()!.PlaceBtn!;
+        // The unit stands against the back wall, so the view that chose it ends at that wall.
+        m.H.Frames(1);
+        Assert.False(furniture.IsTranscripted);
+
+        TurnAround(m);
+        var ghost = furniture.MovingGhost!;
+        Assert.True(eye.Forward.Y < -0.2f, "the view looks down at the floor");
+        var floor = OnTheFloor(eye);
+        Assert.Equal(floor.X, ghost.Position.X, 2);
+        Assert.Equal(floor.Z, ghost.Position.Z, 2);
+        Assert.Equal(m.Player.Ghostoffset, ghost.Position.Y, 3);
+        Assert.InRange(Vector2.Distance(new(eye.Position.X, eye.Position.Z), new(floor.X, floor.Z)), 1.5f, VarnCharacter.CarryingReach);
+        Assert.True(furniture.IsTranscripted);
+        Assert.True(place.Interactable);
+        Assert.All(furniture.Renders, r => Assert.Equal(m.Hub.NormalColor, r.Materials[0].Color));
+
+        m.H.WalkTo("StoreRoom/Walls/WallFront/WallWindowLeft").Frames(2);
+        Assert.InRange(ghost.Position.Z, 4.6f, 5.4f);
+        Assert.False(furniture.IsTranscripted);
+        Assert.False(place.Interactable);
+        Assert.All(furniture.Renders, r => Assert.Equal(m.Hub.WrongColor, r.Materials[0].Color));
+        Assert.Equal(VarnReference.BlockedText, m.H.Text(Toaster));
+    }
+
+    [Fact]
+    public void The_ghost_stays_on_the_spot_looked_at_and_does_not_creep_to_the_player()
+    {
+        var m = Moving(Named(Start()), "ShelfSnacks2");
+        var eye = m.Player.CameraTransform!;
+        var spot = new System.Numerics.Vector3(eye.Position.X - 3f, 0f, eye.Position.Z);
+        eye.LookAt(spot);
+        m.H.Frames(30);
+        var ghost = m.World.FindObject("ShelfSnacks2", includeInactive: true)!.GetComponent<VarnReference>()!.CloneShelf!;
+        Assert.Equal(spot.X, ghost.Position.X, 1);
+        Assert.Equal(spot.Z, ghost.Position.Z, 1);
+    }
+
+    [Theory]
+    [InlineData("WallBlockOne")]
+    [InlineData("WallBlockTwo")]
+    public void A_ghost_across_the_opening_of_a_room_not_yet_bought_is_blocked(string blocker)
+    {
+        var m = Moving(Named(Start()), "ShelfSnacks2");
+        var furniture = m.World.FindObject("ShelfSnacks2", includeInactive: true)!.GetComponent<VarnReference>()!;
+        furniture.SetPositionGhost(m.World.FindObject(blocker)!.Position, true);
+        Assert.False(furniture.IsTranscripted);
     }
 
     [Fact]

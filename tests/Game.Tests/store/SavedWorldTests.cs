@@ -196,8 +196,10 @@ public class SavedWorldTests : MarketTest
 
         Assert.False(box.IsAlive());
         Assert.Empty(Lines(m));
-        Assert.Contains("RedChips HAS REMOVED", Toasts.Shown(m));
-        Assert.Contains("Box_destroyed", m.ClipsStarted());
+        Assert.Single(Toasts.Shown(m), t => t == "RedChips HAS REMOVED");
+        // Every physics step in the trash sounds through the 0.2 s before the box goes (ten
+        // steps of 0.02 s, give or take the frame it ends in), then the explosion once more.
+        Assert.InRange(m.ClipsStarted().Count(c => c == "Box_destroyed"), 11, 13);
     }
 
     [Fact]

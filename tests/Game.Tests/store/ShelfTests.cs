@@ -114,6 +114,23 @@ public class ShelfTests : MarketTest
     }
 
     [Fact]
+    public void The_older_level_record_keeps_the_first_pieces_name_and_the_count_under_each_levels_own_number()
+    {
+        var m = Start();
+        var (stocked, empty) = (Unit(m).Shelfs[0], Unit(m).Shelfs[1]);
+        Assert.Equal(("", 0), (stocked.LoaldProductName(), stocked.LoaldProductCount()));
+        var first = Put(m, stocked, "PinkSoda");
+        Put(m, stocked, "PinkSoda");
+
+        stocked.saveItems();
+        empty.saveItems();
+
+        Assert.Equal((first.Name, 2), (stocked.LoaldProductName(), stocked.LoaldProductCount()));
+        Assert.Equal(2, m.Store.GetInt(stocked.Owner.InstanceId + "Count"));
+        Assert.Equal(("", 0), (empty.LoaldProductName(), empty.LoaldProductCount()));
+    }
+
+    [Fact]
     public void Taking_a_piece_marks_its_slot_taken_and_the_last_take_empties_the_level()
     {
         var m = Registered(Start());

@@ -30,7 +30,7 @@ public class StoreFixturesTests : MarketTest
     public void The_bins_lid_plays_its_states_on_every_part()
     {
         var m = Start();
-        var lid = m.H.Component<Dumpset>("BoxDestroyer");
+        var lid = m.H.Component<Dumpset>("TrashBin");
         Assert.Equal(2, lid.BodyCap.Length);
         lid.OpenBox(true);
         m.H.Frames(1);

@@ -149,8 +149,8 @@ public class StoreStartTests : MarketTest
         if (one != null) store.SetString("_BoxOne", one);
         if (two != null) store.SetString("_BoxTwo", two);
         var m = Start(store);
-        Assert.Equal(oneShown, m.H.IsShown("BoxOne"));
-        Assert.Equal(twoShown, m.H.IsShown("BoxTwo"));
+        Assert.Equal(oneShown, m.H.IsShown("WallBlockOne"));
+        Assert.Equal(twoShown, m.H.IsShown("WallBlockTwo"));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Storekeeper.Engine;
 using Tarnovel;
 
@@ -74,7 +75,7 @@ public class UpgradeTests : MarketTest
         Assert.Equal(bought ? (false, true) : (true, false), Buttons(m, "RoomExpansionOne"));
         Assert.Equal(!bought, m.World.Ui.AllTexts().Any(t => t.Text == "NO ENOUGH MONEY"));
         // Buying alone opens no room.
-        Assert.True(m.H.IsShown("StoreRoom/BoxOne"));
+        Assert.True(m.H.IsShown("StoreRoom/WallBlockOne"));
     }
 
     [Fact]
@@ -85,18 +86,18 @@ public class UpgradeTests : MarketTest
         Press(m, "RoomExpansionTwo", "BtnShop");
         Press(m, "RoomExpansionTwo", "BtnDone");
         Assert.Equal("done", store.GetString("_BoxTwo"));
-        Assert.False(m.H.IsShown("StoreRoom/BoxTwo"));
-        Assert.True(m.H.IsShown("StoreRoom/BoxOne"));
+        Assert.False(m.H.IsShown("StoreRoom/WallBlockTwo"));
+        Assert.True(m.H.IsShown("StoreRoom/WallBlockOne"));
         Assert.Equal((false, false), Buttons(m, "RoomExpansionTwo"));
         Assert.Equal(400f, store.GetFloat("CashValue"));
 
         // A bought paid expansion shows its apply button again; applying again changes nothing visible.
         var again = OpenUpgrades(store);
-        Assert.False(again.H.IsShown("StoreRoom/BoxTwo"));
+        Assert.False(again.H.IsShown("StoreRoom/WallBlockTwo"));
         Assert.Equal((false, true), Buttons(again, "RoomExpansionTwo"));
         Press(again, "RoomExpansionTwo", "BtnDone");
         Assert.Equal(("done", 400f), (store.GetString("_BoxTwo"), store.GetFloat("CashValue")));
-        Assert.False(again.H.IsShown("StoreRoom/BoxTwo"));
+        Assert.False(again.H.IsShown("StoreRoom/WallBlockTwo"));
     }
 
     [Fact]
@@ -173,7 +174,7 @@ public class UpgradeTests : MarketTest
         var keys = store.Keys.ToHashSet();
         Press(m, "RoomExpansionOne", "BtnDone");
         Assert.Equal(keys, store.Keys.ToHashSet());
-        Assert.True(m.H.IsShown("StoreRoom/BoxOne"));
+        Assert.True(m.H.IsShown("StoreRoom/WallBlockOne"));
         Assert.Equal((false, true), Buttons(m, "RoomExpansionOne"));
     }
 
@@ -189,5 +190,31 @@ public class UpgradeTests : MarketTest
         Assert.False(m.H.IsShown("PageRightBtn"));
         m.H.Press("Shop").Frames(1);
         Assert.False(m.H.IsShown("PanelCustomize"));
+    }
+
+    [Fact]
+    public void The_upgrade_cards_stand_in_their_places_on_the_frame_the_page_opens()
+    {
+        var m = Start(StoreWith(0f), frames: 2);
+        m.Ui.PanelComputer!.SetActive(true);
+        m.H.Frames(1);
+        m.H.Press("Customization").Frames(1);
+        var cards = m.H.Object(Page.TrimEnd('/')).Children;
+        List<(string Name, UiRectangle Box)> Shown()
+        {
+            m.World.Ui.Layout();
+            return cards.Select(c => c.GetComponent<UiRect>()!).Where(r => r.LayoutScale > 0).Select(r => (r.Owner.Name, r.CanvasRect)).ToList();
+        }
+
+        var opened = Shown();
+        Assert.Equal(["ColorSchemeUpgrade", "RoomExpansionOne"], opened.Select(c => c.Name));
+        Assert.False(opened[0].Box.Intersect(opened[1].Box) is { Width: > 0, Height: > 0 }, "the cards overlap");
+        // The first card in the middle of the page at full size, as it rests.
+        Assert.Equal(m.H.Component<UiRect>("PanelCustomize").CanvasRect.Center.X, opened[0].Box.Center.X, 1f);
+        Assert.Equal(1f, m.H.Component<UiRect>(Page + "ColorSchemeUpgrade").LayoutScale);
+        // Nothing moves after that: the first frame drawn is the settled page.
+        m.H.Seconds(1.5f);
+        Assert.All(Shown().Zip(opened), c => Assert.True(Vector2.Distance(c.First.Box.Min, c.Second.Box.Min) < 0.5f
+            && Vector2.Distance(c.First.Box.Max, c.Second.Box.Max) < 0.5f, $"{c.First.Name} moved"));
     }
 }
