@@ -30,7 +30,6 @@ public class PanelLayoutTests : MarketTest
 
     [Theory]
     [InlineData("PanelPrices", "", "PriceInput")]
-    [InlineData("BankUI_Panel", "", "")]
     [InlineData("PanelLoginName", "RenameBtn", "")]
     [InlineData("PanelComputer", "shop", "")]
     [InlineData("PanelSettings", "SettingBtn", "")]
@@ -70,6 +69,29 @@ public class PanelLayoutTests : MarketTest
             var onField = banner.Intersect(fieldObject.GetComponent<UiRect>()!.ScreenRect);
             Assert.True(onField is { Width: > 0, Height: > 0 }, $"{field} does not meet the banner");
             Assert.True(m.World.Ui.HitTest(onField.Center)?.IsChildOf(fieldObject) == true, $"a click on {field} over the banner misses it");
+        }
+    }
+
+    [Fact]
+    public void The_card_keypad_is_drawn_over_the_banners_and_leaves_the_receipt_the_toaster_and_the_middle_clear()
+    {
+        var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        m.H.Object("BankUI_Panel").GetComponent<UiPanel>()!.Show();
+        m.H.Object("TillPanel").SetActive(true);
+        m.H.Object("Toaster").SetActive(true);
+        m.H.Frames(1);
+        var keypad = m.H.Object("BankUI_Panel");
+        foreach (var size in new[] { new Vector2(1280, 720), new Vector2(800, 600) })
+        {
+            m.World.Ui.Layout(size);
+            var canvases = m.World.Ui.Canvases.ToList();
+            Assert.True(canvases.IndexOf(keypad.GetComponentInParent<UiCanvas>()!) >= PlatformScreenLayout.CanvasesUnderBanners(canvases), "the keypad is drawn under the banner");
+            var area = keypad.GetComponent<UiRect>()!.ScreenRect;
+            // The total is read off the receipt while it is typed, a wrong amount is told by the
+            // toaster, and the card lies in the middle of the card view.
+            foreach (var other in new[] { "TillPanel", "Toaster" })
+                Assert.False(area.Intersect(m.H.Object(other).GetComponent<UiRect>()!.ScreenRect) is { Width: > 0, Height: > 0 }, $"the keypad covers {other}");
+            Assert.False(area.Contains(size / 2), "the keypad covers the middle of the view");
         }
     }
 
