@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Storekeeper.Engine.Desktop;
 
 /// <summary>
-/// Draws what the simulated phone services put over the game, above the UI: banners at their
-/// positions, the loading bar, a full-screen ad placeholder and the consent dialog, laid out by
+/// Draws what the simulated phone services put over the game: banners at their positions,
+/// over the HUD and under the open panels, then above all the UI the loading bar, a
+/// full-screen ad placeholder and the consent dialog, laid out by
 /// <see cref="PlatformScreenLayout"/> so clicks land where things are drawn.
 /// </summary>
 internal sealed class PlatformPainter(TextPainter text)
@@ -15,13 +16,19 @@ internal sealed class PlatformPainter(TextPainter text)
         AdTag = new(251, 188, 4, 255), Ink = new(32, 33, 36, 255), Cover = new(12, 14, 18, 255), Muted = new(170, 176, 186, 255),
         DialogFill = new(248, 249, 250, 255), Allow = new(26, 115, 232, 255), Refuse = new(218, 220, 224, 255);
 
-    public void Draw(World world, Vector2 screen)
+    public void DrawBanners(World world, Vector2 screen)
+    {
+        float s = PlatformScreenLayout.PointScale(screen);
+        var banners = world.Platform.SimulatedAds.BannersMade;
+        for (int i = 0; i < banners.Count; i++)
+            if (banners[i] is { IsOnScreen: true } banner) DrawBanner(banner, PlatformScreenLayout.Banner(banner.Size, banner.Position, screen), s);
+    }
+
+    /// <summary>What covers the whole game, panels included: the loading bar, a full-screen ad, the consent dialog.</summary>
+    public void DrawOverlays(World world, Vector2 screen)
     {
         var platform = world.Platform;
         float s = PlatformScreenLayout.PointScale(screen);
-        var banners = platform.SimulatedAds.BannersMade;
-        for (int i = 0; i < banners.Count; i++)
-            if (banners[i] is { IsOnScreen: true } banner) DrawBanner(banner, PlatformScreenLayout.Banner(banner.Size, banner.Position, screen), s);
         if (platform.SimulatedLoadingScreen.IsShowing) DrawLoading(platform.SimulatedLoadingScreen.Progress, screen, s);
         if (platform.SimulatedAds.OnScreen is { Count: > 0 } ads) DrawFullScreen(ads[^1], screen, s);
         if (platform.SimulatedConsent.IsFormOnScreen) DrawConsent(screen, s);

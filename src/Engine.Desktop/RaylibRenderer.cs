@@ -97,8 +97,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        _ui.Draw(world, new Vector2(width, height));
-        _platform.Draw(world, new Vector2(width, height));
+        var window = new Vector2(width, height);
+        _ui.Begin(world, window);
+        int underBanners = PlatformScreenLayout.CanvasesUnderBanners(world.Ui.Canvases);
+        _ui.DrawCanvases(world, 0, underBanners);
+        _platform.DrawBanners(world, window);
+        _ui.DrawCanvases(world, underBanners, world.Ui.Canvases.Count);
+        _platform.DrawOverlays(world, window);
         if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
         Raylib.EndDrawing();
         _text.EndFrame();

@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Storekeeper.Engine.Desktop;
 
 /// <summary>
-/// Draws the UI over the 3D view: active canvases by sort order, each tree in hierarchy
+/// Draws the UI over the 3D view: active canvases by sort order (in two runs, so the
+/// platform's banners can go between them), each tree in hierarchy
 /// order (parents under their children, earlier siblings under later ones), clipped to the
 /// scroll views it sits in. A text field's text is clipped to the field and scrolled to its
 /// caret, which blinks while the field has the keyboard.
@@ -31,7 +32,8 @@ internal sealed class UiPainter
         _textures = textures;
     }
 
-    public void Draw(World world, Vector2 windowSize)
+    /// <summary>Gets the frame's UI ready to draw: lays it out for the window and notes the fields' state.</summary>
+    public void Begin(World world, Vector2 windowSize)
     {
         _hiddenPlaceholders.Clear();
         _fieldViews.Clear();
@@ -50,8 +52,15 @@ internal sealed class UiPainter
 
         // Lay out again at draw time: objects shown during this frame's calls need their rectangles now.
         world.Ui.LayoutForDrawing(windowSize);
-        foreach (var canvas in world.Ui.Canvases)
+    }
+
+    /// <summary>Draws the canvases from index <paramref name="from"/> up to, not including, <paramref name="to"/>, of the layout <see cref="Begin"/> made.</summary>
+    public void DrawCanvases(World world, int from, int to)
+    {
+        var canvases = world.Ui.Canvases;
+        for (int i = from; i < to; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.Enabled) continue;
             _scale = canvas.Scale;
             _clips.Clear();

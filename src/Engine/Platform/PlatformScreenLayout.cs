@@ -3,12 +3,29 @@ using System.Numerics;
 namespace Storekeeper.Engine;
 
 /// <summary>
-/// Where the platform's own pictures go on a window of a size: banners at their positions,
-/// the consent dialog and its buttons. The window draws with it and the services hit-test
-/// with it, so a click lands where the button is drawn.
+/// Where the platform's own pictures go on a window of a size: banners at their positions and
+/// between which canvases, the consent dialog and its buttons. The window draws with it and
+/// the services hit-test with it, so a click lands where the button is drawn.
 /// </summary>
 public static class PlatformScreenLayout
 {
+    /// <summary>
+    /// The canvas sort order the banners sit at. Canvases below it (the HUD) draw under the
+    /// banners; canvases at it or above (the open panels, the toasts) draw over them, so an ad
+    /// never hides a field the player is typing into. A banner takes no clicks, so a click on a
+    /// panel part over it reaches the part. Full-screen ads, the loading screen and the consent
+    /// dialog still cover everything.
+    /// </summary>
+    public const int BannerSortOrder = 5;
+
+    /// <summary>How many of these canvases, in drawing order (lowest sort order first), draw under the banners.</summary>
+    public static int CanvasesUnderBanners(IReadOnlyList<UiCanvas> canvases)
+    {
+        int under = 0;
+        while (under < canvases.Count && canvases[under].SortOrder < BannerSortOrder) under++;
+        return under;
+    }
+
     /// <summary>Window pixels per screen point: 1 at 480 pixels high, growing with the window.</summary>
     public static float PointScale(Vector2 screen) => MathF.Max(1f, screen.Y / 480f);
 

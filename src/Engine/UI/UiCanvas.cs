@@ -9,7 +9,10 @@ namespace Storekeeper.Engine;
 public sealed class UiCanvas : Component
 {
     public Vector2 ReferenceSize = new(1920, 1080);
-    /// <summary>Canvases with a higher order draw over (and take pointer events before) lower ones.</summary>
+    /// <summary>
+    /// Canvases with a higher order draw over (and take pointer events before) lower ones; from
+    /// <see cref="PlatformScreenLayout.BannerSortOrder"/> up they also draw over the banners.
+    /// </summary>
     public int SortOrder;
 
     /// <summary>

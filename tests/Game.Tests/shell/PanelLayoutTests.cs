@@ -28,6 +28,51 @@ public class PanelLayoutTests : MarketTest
         }
     }
 
+    [Theory]
+    [InlineData("PanelPrices", "", "PriceInput")]
+    [InlineData("BankUI_Panel", "", "")]
+    [InlineData("PanelLoginName", "RenameBtn", "")]
+    [InlineData("PanelComputer", "shop", "")]
+    [InlineData("PanelSettings", "SettingBtn", "")]
+    [InlineData("PanelTutorial0", "TutorialBtn", "")]
+    [InlineData("PanelColorize", "", "")]
+    [InlineData("StaminaRewarded_panel", "", "")]
+    public void An_open_panel_draws_over_the_centre_banner_and_takes_the_clicks_where_they_overlap(string panelName, string opener, string field)
+    {
+        var m = Start(StoreStartTests.LaterLaunchStore(), frames: 2);
+        if (opener == "shop") new ShopDriver(m).Open();
+        else if (opener != "") m.H.Press(opener).Frames(1);
+        else
+        {
+            m.H.Object(panelName).GetComponent<UiPanel>()!.Show();
+            m.H.Frames(1);
+        }
+        var panel = m.H.Object(panelName);
+        Assert.True(panel.ActiveInHierarchy, panelName);
+
+        foreach (var size in new[] { new Vector2(1280, 720), new Vector2(800, 600) })
+        {
+            m.World.Ui.Layout(size);
+            var canvases = m.World.Ui.Canvases.ToList();
+            int under = PlatformScreenLayout.CanvasesUnderBanners(canvases);
+            Assert.True(canvases.IndexOf(panel.GetComponentInParent<UiCanvas>()!) >= under, $"{panelName} is drawn under the banner");
+            Assert.True(canvases.IndexOf(m.H.Object("HUD").GetComponent<UiCanvas>()!) < under, "the HUD is drawn over the banner");
+
+            var banner = PlatformScreenLayout.Banner(BannerSize.Banner, BannerPosition.Center, size);
+            var covered = banner.Intersect(panel.GetComponent<UiRect>()!.ScreenRect);
+            Assert.True(covered is { Width: > 0, Height: > 0 }, $"{panelName} does not meet the banner");
+            // The banner takes no clicks: wherever the panel lies over it, the pointer meets the panel.
+            for (float x = covered.X + 1; x < covered.Max.X; x += 20)
+                for (float y = covered.Y + 1; y < covered.Max.Y; y += 10)
+                    Assert.True(m.World.Ui.HitTest(new Vector2(x, y))?.IsChildOf(panel) == true, $"a click at {x}, {y} misses {panelName}");
+            if (field == "") continue;
+            var fieldObject = m.H.Object(field);
+            var onField = banner.Intersect(fieldObject.GetComponent<UiRect>()!.ScreenRect);
+            Assert.True(onField is { Width: > 0, Height: > 0 }, $"{field} does not meet the banner");
+            Assert.True(m.World.Ui.HitTest(onField.Center)?.IsChildOf(fieldObject) == true, $"a click on {field} over the banner misses it");
+        }
+    }
+
     /// <summary>The hint shown while placing furniture stays see-through: the player aims through it.</summary>
     private const string PlacingHint = "PanelGhost";
 
