@@ -49,8 +49,8 @@ public static class Program
             "blank" => Plain(run, null),
             "cubes-unlit" => Plain(run, lit: false),
             "cubes-lit" => Plain(run, lit: true),
-            "engine-cubes" => Engine(run, CubesWorld()),
-            "store" => Engine(run, StoreWorld(run)),
+            "engine-cubes" => Engine(run, CubesWorld),
+            "store" => Engine(run, () => StoreWorld(run)),
             _ => Fail($"unknown case {args[0]}"),
         };
     }
@@ -252,11 +252,13 @@ public static class Program
     }
 
     /// <summary>
-    /// The world in the engine's own window loop. A launch run ends after the first frame that
-    /// drew a scene other than the boot scene (the store, for the game) and reports the time to it.
+    /// The world in the engine's own window loop, made while the window opens as the program
+    /// does. A launch run ends after the first frame that drew a scene other than the boot
+    /// scene (the store, for the game) and reports the time to it.
     /// </summary>
-    private static int Engine(Run run, World world)
+    private static int Engine(Run run, Func<World> load)
     {
+        World? world = null;
         var meter = new FrameMeter(run);
         bool drawnOnce = false;
         bool LaunchDone()
@@ -267,15 +269,15 @@ public static class Program
                 ReportLaunch(run);
                 return true;
             }
-            drawnOnce = world.ActiveScene.Name != "Boot" && world.ActiveScene.Name != "";
+            drawnOnce = world!.ActiveScene.Name != "Boot" && world.ActiveScene.Name != "";
             return false;
         }
-        return DesktopHost.Run(world, new DesktopOptions
+        return DesktopHost.Run(() => world = load(), new DesktopOptions
         {
             Size = (Width, Height),
             TargetFps = 0,
             FixedFrameSeconds = FrameSeconds,
-            UseAudio = device => world.Audio.Backend = device ?? new SilentAudioBackend(),
+            UseAudio = device => world!.Audio.Backend = device ?? new SilentAudioBackend(),
             ScreenshotPath = run.Screenshot,
             BeforeFrame = () => run.Launch ? !LaunchDone() : meter.BeforeFrame(),
         });

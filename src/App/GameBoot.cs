@@ -99,22 +99,33 @@ public sealed class GameBoot
         return 0;
     }
 
-    public int RunWindow()
+    /// <summary>
+    /// Plays in the window, the game made (<see cref="Create"/>) while the window opens;
+    /// <paramref name="made"/> is handed the game once it exists, so the caller can end it.
+    /// </summary>
+    public static int RunWindow(AppOptions options, Action<GameBoot> made)
     {
-        var harness = new Harness(World);
-        bool scripted = Script != null;
-        return DesktopHost.Run(World, new DesktopOptions
+        GameBoot? boot = null;
+        Harness? harness = null;
+        // Both known before anything is loaded: they shape the window and its clock.
+        bool scripted = options.Scripts.Count > 0;
+        return DesktopHost.Run(() =>
         {
-            Frames = Options.Frames ?? 0,
-            Size = Options.Window,
-            Fullscreen = Options.Fullscreen,
-            ScreenshotPath = Options.Screenshot,
+            boot = Create(options);
+            made(boot);
+            return boot.World;
+        }, new DesktopOptions
+        {
+            Frames = options.Frames ?? 0,
+            Size = options.Window,
+            Fullscreen = options.Fullscreen,
+            ScreenshotPath = options.Screenshot,
             // A scripted or screenshot run steps fixed frames, so it plays the same every time.
-            FixedFrameSeconds = scripted || Options.Screenshot != null ? Clock.DefaultFrameStep : null,
-            UseAudio = device => World.Audio.Backend = device ?? new SilentAudioBackend(),
-            UseScreenshots = take => { if (Script != null) Script.Screenshot = take; },
+            FixedFrameSeconds = scripted || options.Screenshot != null ? Clock.DefaultFrameStep : null,
+            UseAudio = device => boot!.World.Audio.Backend = device ?? new SilentAudioBackend(),
+            UseScreenshots = take => { if (boot!.Script != null) boot.Script.Screenshot = take; },
             ScriptHoldsAxes = scripted,
-            BeforeFrame = scripted ? () => Script!.BeforeFrame(harness) : null,
+            BeforeFrame = scripted ? () => boot!.Script!.BeforeFrame(harness ??= new Harness(boot.World)) : null,
         });
     }
 }

@@ -18,19 +18,18 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        GameBoot? boot;
+        GameBoot? boot = null;
         try
         {
+            if (!options.Headless) return GameBoot.RunWindow(options, made => boot = made);
             boot = GameBoot.Create(options);
+            return boot.RunHeadless();
         }
-        catch (Exception ex) when (ex is SceneLoadException or HarnessException or IOException or UnauthorizedAccessException or ArgumentException)
+        // A start that fails (a bad scene, script or folder) says why; the game is not made then.
+        catch (Exception ex) when (boot == null && ex is SceneLoadException or HarnessException or IOException or UnauthorizedAccessException or ArgumentException)
         {
             Console.Error.WriteLine($"storekeeper: {ex.Message}");
             return 1;
-        }
-        try
-        {
-            return options.Headless ? boot.RunHeadless() : boot.RunWindow();
         }
         catch (HarnessException ex)
         {
@@ -40,7 +39,7 @@ public static class Program
         }
         finally
         {
-            boot.World.Quit();
+            boot?.World.Quit();
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Raylib_cs;
 
 namespace Storekeeper.Engine.Desktop;
@@ -13,21 +14,28 @@ public static class DesktopHost
     /// <summary>
     /// Runs until the window closes, the world quits or the asked frames are done, then tells
     /// the world to quit (so stored values are written) and closes the window; 0 on success.
+    /// The world is made by <paramref name="load"/> on a worker thread while the window opens:
+    /// opening the window and reading the first scene each take a good part of the start, and
+    /// neither needs the other. The pictures the first scene shows are decoded there too, once
+    /// it is loaded. A load that throws closes the window and throws on this thread.
     /// </summary>
-    public static int Run(World world, DesktopOptions options)
+    public static int Run(Func<World> load, DesktopOptions options)
     {
         if (NoDisplayReason(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } reason)
         {
-            world.Log.Error(reason);
+            load().Log.Error(reason);
             return 1;
         }
+        var loading = Loading.Start(load);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
         Raylib.InitWindow(Math.Max(WindowSize.SmallestWidth, width), Math.Max(WindowSize.SmallestHeight, height), options.Title);
         if (!Raylib.IsWindowReady())
         {
-            world.Log.Error("The window could not be opened");
+            var (unshown, decoded) = loading.Wait();
+            decoded.Dispose();
+            unshown.Log.Error("The window could not be opened");
             return 1;
         }
         // The monitor's size is known only once the window library is up.
@@ -36,9 +44,20 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
 
+        World world;
+        TextureCache pictures;
+        try
+        {
+            (world, pictures) = loading.Wait();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
         var audio = RaylibAudioBackend.Open(world.Log, world.AssetsFolder);
         options.UseAudio?.Invoke(audio);
-        var renderer = new RaylibRenderer(world);
+        var renderer = new RaylibRenderer(world, pictures);
         var previousRenderer = world.Renderer;
         world.Renderer = renderer;
         options.UseScreenshots?.Invoke(renderer.RequestScreenshot);
@@ -92,6 +111,47 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The world being made on a worker thread, and the decoding of its first pictures.</summary>
+    private sealed class Loading
+    {
+        private readonly Thread _thread;
+        private (World, TextureCache)? _result;
+        private ExceptionDispatchInfo? _failure;
+
+        private Loading(Func<World> load)
+        {
+            // A thread of its own with the main thread's stack: a scene is read recursively.
+            _thread = new Thread(() =>
+            {
+                try
+                {
+                    var world = load();
+                    var pictures = new TextureCache(world.AssetsFolder, world.Log);
+                    RaylibRenderer.PrefetchPictures(world, pictures);
+                    _result = (world, pictures);
+                }
+                catch (Exception ex)
+                {
+                    _failure = ExceptionDispatchInfo.Capture(ex);
+                }
+            }, maxStackSize: 8 * 1024 * 1024) { Name = "World load", IsBackground = true };
+        }
+
+        public static Loading Start(Func<World> load)
+        {
+            var loading = new Loading(load);
+            loading._thread.Start();
+            return loading;
+        }
+
+        public (World World, TextureCache Pictures) Wait()
+        {
+            _thread.Join();
+            _failure?.Throw();
+            return _result!.Value;
+        }
     }
 
     private static void SizeToMonitor(DesktopOptions options)

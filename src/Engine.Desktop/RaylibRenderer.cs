@@ -35,14 +35,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<(Vector3 Direction, Vector3 Color)> _lights = new();
     private string? _screenshotPath;
 
-    internal RaylibRenderer(World world)
+    /// <summary>Draws with <paramref name="pictures"/> when given: a cache already decoding the first scene's pictures.</summary>
+    internal RaylibRenderer(World world, TextureCache? pictures = null)
     {
         _log = world.Log;
         _meshes = new ShapeMeshes();
         _batches = new StaticBatches(_meshes);
         _shader = new LitShader();
         if (!_shader.IsValid) _log.Error("The lighting shader did not compile; shapes are drawn unlit");
-        _textures = new TextureCache(world.AssetsFolder, _log);
+        _textures = pictures ?? new TextureCache(world.AssetsFolder, _log);
         _text = new TextPainter(Path.Combine(world.AssetsFolder, "fonts", "DejaVuSans.ttf"), _log);
         _ui = new UiPainter(_text, _textures);
         _platform = new PlatformPainter(_text);
@@ -122,11 +123,17 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (shapes.Version == _shapesSeen && images.Version == _imagesSeen) return;
         _shapesSeen = shapes.Version;
         _imagesSeen = images.Version;
-        foreach (var r in shapes.Items)
+        PrefetchPictures(world, _textures);
+    }
+
+    /// <summary>Starts decoding the pictures of the active shapes and images; no GPU call, so any thread may ask.</summary>
+    internal static void PrefetchPictures(World world, TextureCache textures)
+    {
+        foreach (var r in world.Registry.Of<ShapeRenderer>().Items)
             if (r.Owner.ActiveInHierarchy)
-                foreach (var m in r.Materials) _textures.Prefetch(m?.Texture);
-        foreach (var image in images.Items)
-            if (image.Owner.ActiveInHierarchy) _textures.Prefetch(image.Picture);
+                foreach (var m in r.Materials) textures.Prefetch(m?.Texture);
+        foreach (var image in world.Registry.Of<UiImage>().Items)
+            if (image.Owner.ActiveInHierarchy) textures.Prefetch(image.Picture);
     }
 
     /// <summary>The settings of the first active object that has them, as a search of the tree would find.</summary>

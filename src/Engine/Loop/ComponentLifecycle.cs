@@ -112,9 +112,15 @@ internal sealed class ComponentLifecycle
     private void WakeTree(SceneObject obj)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        foreach (var c in obj.ComponentList.ToArray())
-            if (!c.IsDestroyed && obj.ActiveInHierarchy) Wake(c);
-        foreach (var child in obj.Children.ToArray()) WakeTree(child);
+        using (var components = Snapshot.Of(obj.ComponentList))
+        {
+            foreach (var c in components.Items)
+                if (!c.IsDestroyed && obj.ActiveInHierarchy) Wake(c);
+        }
+        using (var children = Snapshot.Of(obj.Children))
+        {
+            foreach (var child in children.Items) WakeTree(child);
+        }
     }
 
     private void SleepTree(SceneObject obj, bool isRoot)
@@ -122,13 +128,19 @@ internal sealed class ComponentLifecycle
         // Below the object that changed, a child that was switched off itself was asleep already.
         if (!isRoot && !obj.ActiveSelf) return;
         _world.Routines.StopAllOn(obj);
-        foreach (var c in obj.ComponentList.ToArray())
+        using (var components = Snapshot.Of(obj.ComponentList))
         {
-            if (!c.EnabledCalled) continue;
-            c.EnabledCalled = false;
-            Call(c, static x => x.OnDisabled(), "OnDisabled");
+            foreach (var c in components.Items)
+            {
+                if (!c.EnabledCalled) continue;
+                c.EnabledCalled = false;
+                Call(c, static x => x.OnDisabled(), "OnDisabled");
+            }
         }
-        foreach (var child in obj.Children.ToArray()) SleepTree(child, isRoot: false);
+        using (var children = Snapshot.Of(obj.Children))
+        {
+            foreach (var child in children.Items) SleepTree(child, isRoot: false);
+        }
     }
 
     public void EnabledChanged(Component c)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Storekeeper.Engine;
@@ -7,9 +8,9 @@ public sealed class DelayedCalls
 {
     private sealed class Entry
     {
-        public required Component Owner;
-        public required string Method;
-        public required MethodInfo Target;
+        public Component Owner = null!;
+        public string Method = "";
+        public MethodInfo Target = null!;
         public double DueAt;
         public float Repeat;
         public bool Cancelled;
@@ -18,6 +19,8 @@ public sealed class DelayedCalls
     private readonly World _world;
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _buffer = new();
+    // Entries done with, kept for the next call: the same call made every second allocates nothing.
+    private readonly Stack<Entry> _spare = new();
 
     internal DelayedCalls(World world) => _world = world;
 
@@ -29,14 +32,14 @@ public sealed class DelayedCalls
             _world.Log.Error($"{owner.Owner.Path}: no method {method} on {owner.GetType().Name} to call later");
             return;
         }
-        _entries.Add(new Entry
-        {
-            Owner = owner,
-            Method = method,
-            Target = target,
-            DueAt = _world.Clock.Time + Math.Max(0, delay),
-            Repeat = repeat,
-        });
+        var entry = _spare.TryPop(out var reused) ? reused : new Entry();
+        entry.Owner = owner;
+        entry.Method = method;
+        entry.Target = target;
+        entry.DueAt = _world.Clock.Time + Math.Max(0, delay);
+        entry.Repeat = repeat;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Component owner, string? method)
@@ -61,13 +64,45 @@ public sealed class DelayedCalls
             else e.Cancelled = true;
             try
             {
-                e.Target.Invoke(e.Owner, null);
+                Caller(e.Target)(e.Owner);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                _world.Lifecycle.ReportException(e.Owner, e.Method, ex.InnerException ?? ex);
+                _world.Lifecycle.ReportException(e.Owner, e.Method, ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
             }
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled) _entries[kept++] = e;
+            else
+            {
+                // Spared only once no frame's copy can still see it (the copy is cleared below),
+                // and holding nothing, so a finished scene is not kept alive by it.
+                e.Owner = null!;
+                e.Target = null!;
+                _spare.Push(e);
+            }
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
+        _buffer.Clear();
+    }
+
+    // A call through reflection allocates each time; a delegate made once per method does not.
+    // Methods never change, so one table serves every world.
+    private static readonly ConcurrentDictionary<MethodInfo, Action<Component>> Callers = new();
+
+    private static Action<Component> Caller(MethodInfo method) => Callers.GetOrAdd(method, static m =>
+        m.ReturnType == typeof(void) && m.DeclaringType is { } type && typeof(Component).IsAssignableFrom(type)
+            ? (Action<Component>)OpenCallMethod.MakeGenericMethod(type).Invoke(null, [m])!
+            : c => m.Invoke(c, null));
+
+    private static readonly MethodInfo OpenCallMethod = typeof(DelayedCalls).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<Component> OpenCall<T>(MethodInfo method) where T : Component
+    {
+        var call = method.CreateDelegate<Action<T>>();
+        return c => call((T)c);
     }
 }

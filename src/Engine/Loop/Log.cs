@@ -8,7 +8,8 @@ public sealed class Log
 {
     // A queue, so dropping the oldest line at the cap does not move all the others.
     private readonly Queue<LogEntry> _captured = new();
-    private readonly List<Action<LogEntry>> _sinks = new();
+    // Replaced whole when a sink comes, so a line reads it without copying it.
+    private Action<LogEntry>[] _sinks = [];
     private readonly object _gate = new();
 
     /// <summary>Real seconds since the world started; stamped on each line.</summary>
@@ -29,7 +30,7 @@ public sealed class Log
         {
             while (_captured.Count > 0 && _captured.Count >= CaptureLimit) _captured.Dequeue();
             if (CaptureLimit > 0) _captured.Enqueue(entry);
-            sinks = _sinks.ToArray();
+            sinks = _sinks;
         }
         foreach (var sink in sinks)
         {
@@ -48,19 +49,20 @@ public sealed class Log
 
     public void ClearCapture() { lock (_gate) _captured.Clear(); }
 
-    public void AddSink(Action<LogEntry> sink) { lock (_gate) _sinks.Add(sink); }
-
-    public static string Format(LogEntry e) =>
-        $"[{e.RealTime,9:F3}] {e.Level.ToString().ToUpperInvariant(),-7} {e.Message}";
+    public void AddSink(Action<LogEntry> sink) { lock (_gate) _sinks = [.. _sinks, sink]; }
 
     /// <summary>Writes every line to standard error, as a real run does.</summary>
-    public void AttachConsole() => AddSink(e => Console.Error.WriteLine(Format(e)));
+    public void AttachConsole()
+    {
+        var line = new LogLineWriter(Console.Error);
+        AddSink(line.Write);
+    }
 
     /// <summary>Appends every line to a file; the file stays open for the run.</summary>
     public void AttachFile(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-        AddSink(e => { lock (writer) writer.WriteLine(Format(e)); });
+        AddSink(new LogLineWriter(writer).Write);
     }
 }

@@ -108,10 +108,17 @@ public abstract class Component
     internal System.Reflection.MethodInfo? MethodByName(string? name)
     {
         if (name == null) return null;
-        var method = GetType().GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
-        // A generic method cannot be invoked without its type arguments.
-        return method is { IsGenericMethodDefinition: false } ? method : null;
+        // Looked up once per type and name: a call made again every second (a street car's
+        // swap) then costs no search and no allocation. Types never change, so one table serves every world.
+        return MethodsByName.GetOrAdd((GetType(), name), static key =>
+        {
+            var method = key.Type.GetMethod(key.Name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+            // A generic method cannot be invoked without its type arguments.
+            return method is { IsGenericMethodDefinition: false } ? method : null;
+        });
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), System.Reflection.MethodInfo?> MethodsByName = new();
 
     public void StopRoutine(Routine? routine) => World.Routines.Stop(routine);
     public void StopRoutine(string name) => World.Routines.Stop(this, name);

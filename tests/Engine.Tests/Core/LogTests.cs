@@ -12,3 +12,27 @@ public class LogTests
         Assert.Equal(kept, log.Entries.Select(e => e.Message));
     }
 }
+
+public class LogLineWriterTests
+{
+    [Theory]
+    [InlineData(LogLevel.Info, 1.5, "short", "[    1.500] INFO    short")]
+    [InlineData(LogLevel.Error, 12.25, "ok reached", "[   12.250] ERROR   ok reached")]
+    public void A_line_shows_its_time_level_and_message(LogLevel level, double time, string message, string expected)
+    {
+        var text = new StringWriter();
+        new LogLineWriter(text).Write(new LogEntry(level, message, time));
+        Assert.Equal(expected + Environment.NewLine, text.ToString());
+    }
+
+    [Fact]
+    public void A_line_longer_than_the_buffer_is_written_whole_and_the_next_short_one_alone()
+    {
+        var text = new StringWriter();
+        var writer = new LogLineWriter(text);
+        string longMessage = new('x', 1000);
+        writer.Write(new LogEntry(LogLevel.Warning, longMessage, 0));
+        writer.Write(new LogEntry(LogLevel.Info, "after", 0));
+        Assert.Equal(["[    0.000] WARNING " + longMessage, "[    0.000] INFO    after"], text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+}
