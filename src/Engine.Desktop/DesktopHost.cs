@@ -44,6 +44,14 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
 
+        // The world's loading takes longer than opening the window: the renderer's own things
+        // are made, and its first draws rehearsed, in the meantime.
+        DrawingKit? kit = null;
+        if (options.AssetsFolder != null)
+        {
+            kit = new DrawingKit(DrawingKit.FontIn(options.AssetsFolder));
+            kit.Warm();
+        }
         World world;
         TextureCache pictures;
         try
@@ -52,12 +60,13 @@ public static class DesktopHost
         }
         catch
         {
+            kit?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
         var audio = RaylibAudioBackend.Open(world.Log, world.AssetsFolder);
         options.UseAudio?.Invoke(audio);
-        var renderer = new RaylibRenderer(world, pictures);
+        var renderer = new RaylibRenderer(world, pictures, kit);
         var previousRenderer = world.Renderer;
         world.Renderer = renderer;
         options.UseScreenshots?.Invoke(renderer.RequestScreenshot);

@@ -14,7 +14,8 @@ internal sealed class TextPainter : IDisposable
     private const float LineSpacing = 1.15f;
     private readonly bool _ownsFont;
 
-    public TextPainter(string fontPath, Log log)
+    /// <summary>Loads the font at <paramref name="fontPath"/>, else raylib's built-in one (<see cref="UsesFallback"/>).</summary>
+    public TextPainter(string fontPath)
     {
         if (File.Exists(fontPath))
         {
@@ -23,11 +24,7 @@ internal sealed class TextPainter : IDisposable
             Font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
             _ownsFont = Font.Texture.Id != 0;
         }
-        if (!_ownsFont)
-        {
-            log.Warning($"Font {fontPath} could not be loaded; using the built-in font");
-            Font = Raylib.GetFontDefault();
-        }
+        if (!_ownsFont) Font = Raylib.GetFontDefault();
         else
         {
             // The atlas's mipmaps are made on the CPU: the GPU's own pass costs a software
@@ -46,6 +43,9 @@ internal sealed class TextPainter : IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>True when the font file could not be loaded and raylib's built-in font stands in.</summary>
+    public bool UsesFallback => !_ownsFont;
 
     public readonly record struct Piece(string Text, Color Color, float Width);
 
