@@ -27,6 +27,9 @@ public static class DesktopHost
             return 1;
         }
         var loading = Loading.Start(load);
+        // The font's glyphs are drawn on the CPU, on a worker thread too, while the window opens.
+        var fontPath = options.AssetsFolder is { } assets ? DrawingKit.FontIn(assets) : null;
+        var fontAtlas = fontPath != null ? Task.Run(() => FontAtlas.Rasterise(fontPath, TextPainter.BaseSize)) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
@@ -35,6 +38,7 @@ public static class DesktopHost
         {
             var (unshown, decoded) = loading.Wait();
             decoded.Dispose();
+            fontAtlas?.Result?.Release();
             unshown.Log.Error("The window could not be opened");
             return 1;
         }
@@ -47,9 +51,9 @@ public static class DesktopHost
         // The world's loading takes longer than opening the window: the renderer's own things
         // are made, and its first draws rehearsed, in the meantime.
         DrawingKit? kit = null;
-        if (options.AssetsFolder != null)
+        if (fontPath != null)
         {
-            kit = new DrawingKit(DrawingKit.FontIn(options.AssetsFolder));
+            kit = new DrawingKit(fontPath, fontAtlas);
             kit.Warm();
         }
         World world;

@@ -14,12 +14,13 @@ internal sealed class DrawingKit : IDisposable
 {
     public const string FontFile = "DejaVuSans.ttf";
 
-    public DrawingKit(string fontPath)
+    /// <summary>With the font at <paramref name="fontPath"/>, from <paramref name="atlas"/> when it was made ahead.</summary>
+    public DrawingKit(string fontPath, Task<FontAtlas?>? atlas = null)
     {
         FontPath = fontPath;
         Meshes = new ShapeMeshes();
         Shader = new LitShader();
-        Text = new TextPainter(fontPath);
+        Text = atlas != null ? new TextPainter(atlas.Result) : new TextPainter(fontPath);
         var material = Raylib.LoadMaterialDefault();
         unsafe { White = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
         if (Shader.IsValid) material.Shader = Shader.Shader;
