@@ -276,8 +276,9 @@ public sealed class PreferenceStore
         else if (_files.Inspect(BackupPath).Exists)
         {
             // Between the two renames of a write there is no file, only the last good copy;
-            // a kill there is an interrupted write, not a loss.
-            LoadBackup($"{FilePath} is missing" + (interrupted ? " after an interrupted write" : ""), quiet: interrupted);
+            // a kill there is an interrupted write, not a loss. So is a second kill before the
+            // next start's first save, though that start has already cleared the temporary file.
+            LoadBackup($"{FilePath} is missing" + (interrupted ? " after an interrupted write" : ""), quiet: true);
         }
 
         try

@@ -183,6 +183,25 @@ public sealed class PreferenceStoreFaultTests
         Assert.True(File.Exists(folder.Backup));
     }
 
+    // A kill between the two renames leaves only the last good copy and the temporary file; the
+    // next start clears the temporary file, and a second kill before its first save leaves the
+    // last good copy alone. Nothing is lost, so neither start complains.
+    [Fact]
+    public void A_start_after_two_kills_between_renames_reads_the_last_good_copy_without_complaint()
+    {
+        using var folder = new TempFolder();
+        var store = Open(folder, new Log());
+        store.SetInt("coins", 3);
+        store.Save();
+        File.Move(folder.Prefs, folder.Backup, overwrite: true);
+
+        var log = new Log();
+        var reopened = Open(folder, log);
+        Assert.Equal(3, reopened.GetInt("coins"));
+        Assert.Empty(log.At(LogLevel.Warning));
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_runs_from_memory_and_the_next_save_lands_when_it_can()
     {
