@@ -65,6 +65,7 @@ public sealed class World
     public InputState Input { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    internal AnimatorGraphCache AnimatorGraphs { get; } = new();
     public PlatformServices Platform => field ??= new PlatformServices(this);
 
     /// <summary>Draws the world between the late frame calls and the end of the frame; none when headless.</summary>
