@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Storekeeper.Engine;
@@ -56,7 +57,17 @@ internal static class ObjectCopier
         return dst;
     }
 
-    internal static IEnumerable<FieldInfo> DataFields(Type type)
+    // A type's members never change, and asking reflection for them (attributes above all)
+    // makes garbage on every copy: customers are copied all day.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, PropertyInfo[]> PropertiesByType = new();
+
+    internal static FieldInfo[] DataFields(Type type) => FieldsByType.GetOrAdd(type, static t => ReadDataFields(t).ToArray());
+
+    /// <summary>Public properties with a public setter, declared by the component's own type (not the base shortcuts).</summary>
+    internal static PropertyInfo[] DataProperties(Type type) => PropertiesByType.GetOrAdd(type, static t => ReadDataProperties(t).ToArray());
+
+    private static IEnumerable<FieldInfo> ReadDataFields(Type type)
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -64,8 +75,7 @@ internal static class ObjectCopier
                     yield return f;
     }
 
-    /// <summary>Public properties with a public setter, declared by the component's own type (not the base shortcuts).</summary>
-    internal static IEnumerable<PropertyInfo> DataProperties(Type type)
+    private static IEnumerable<PropertyInfo> ReadDataProperties(Type type)
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
@@ -75,9 +85,10 @@ internal static class ObjectCopier
 
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
-        foreach (var f in DataFields(src.GetType()))
+        var type = src.GetType();
+        foreach (var f in DataFields(type))
             f.SetValue(dst, Remap(f.GetValue(src), f.FieldType, map));
-        foreach (var p in DataProperties(src.GetType()))
+        foreach (var p in DataProperties(type))
             p.SetValue(dst, Remap(p.GetValue(src), p.PropertyType, map));
     }
 
