@@ -11,13 +11,26 @@ namespace Storekeeper.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
+    [ThreadStatic] private static Dictionary<object, object>? _map;
+
     public static SceneObject Copy(World world, SceneObject original, SceneObject? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(world, original, parent, map, isRoot: true);
-        foreach (var (from, to) in map.ToArray())
-            if (from is Component src) CopyFields(src, (Component)to, map);
-        return copy;
+        // One map per thread, used again: no component code runs during a copy, so copies never nest.
+        var map = _map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _map = null;
+        try
+        {
+            var copy = CopyTree(world, original, parent, map, isRoot: true);
+            // Remapping only reads the map, so it is walked as it stands.
+            foreach (var (from, to) in map)
+                if (from is Component src) CopyFields(src, (Component)to, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            _map = map;
+        }
     }
 
     private static SceneObject CopyTree(World world, SceneObject src, SceneObject? parent, Dictionary<object, object> map, bool isRoot)
@@ -45,15 +58,19 @@ internal static class ObjectCopier
             dst.LocalRotation = src.LocalRotation;
             dst.LocalScale = src.LocalScale;
         }
-        foreach (var c in src.Components)
+        // Index loops: the read-only views' enumerators would be garbage on every object copied.
+        var components = src.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             var nc = (Component)Activator.CreateInstance(c.GetType())!;
             nc.Enabled = c.Enabled;
             world.Lifecycle.Add(dst, nc);
             map[c] = nc;
         }
-        foreach (var child in src.Children)
-            if (!child.IsDestroyed) CopyTree(world, child, dst, map, isRoot: false);
+        var children = src.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed) CopyTree(world, children[i], dst, map, isRoot: false);
         return dst;
     }
 
@@ -109,9 +126,9 @@ internal static class ObjectCopier
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var elem = value.GetType().GetGenericArguments()[0];
+                var elem = ListElements.GetOrAdd(value.GetType(), static t => t.GetGenericArguments()[0]);
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, elem, map));
+                for (int i = 0; i < list.Count; i++) copy.Add(Remap(list[i], elem, map));
                 return copy;
             }
             case Picture or SoundClip or string or Delegate:
@@ -125,6 +142,8 @@ internal static class ObjectCopier
                 return value;
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, Type> ListElements = new();
 
     private static readonly MethodInfo CloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
