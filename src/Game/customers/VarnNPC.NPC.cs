@@ -17,6 +17,9 @@ public sealed partial class VarnNPC
     {
         public const string ClosedToast = "COMBACK LATER SHOP IS CLOSED!";
         public const string EmptyToast = "COMBACK LATER SHOP IS EMPTY!";
+
+        /// <summary>Where the spawner keeps this customer in its list; -1 for one it did not make.</summary>
+        internal int EntryIndex = -1;
         public const string FullToast = "STORE ITS FULLED COMBACK LATER";
         public const string RefusalToast = " PRICE ITS TOO HIGH FOR ME! NO WAY YOU CAN DO IT HERE";
         public const string BasketPickName = "Basket Pick";

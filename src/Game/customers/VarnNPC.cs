@@ -75,6 +75,7 @@ public sealed partial class VarnNPC : Component
         // Copies of an inactive template wait for their points before they wake.
         copy.SetActive(false);
         var npc = copy.AddComponent<NPC>();
+        npc.EntryIndex = nPCs.Count;
         nPCs.Add(npc);
         npc.Target = window;
         npc.StartPosition = start;
@@ -93,7 +94,9 @@ public sealed partial class VarnNPC : Component
     internal void Removed(NPC npc)
     {
         TotalItems--;
-        int i = nPCs.IndexOf(npc);
+        // The list keeps every entry for the whole scene, so a long session would make a search
+        // for the entry cost more with every customer; the customer knows where it stands.
+        int i = npc.EntryIndex >= 0 && npc.EntryIndex < nPCs.Count && nPCs[npc.EntryIndex] == npc ? npc.EntryIndex : nPCs.IndexOf(npc);
         if (i >= 0) nPCs[i] = null;
     }
 

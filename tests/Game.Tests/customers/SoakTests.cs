@@ -57,6 +57,10 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
         {
             Restock(m);
             m.H.Seconds(1);
+            // Errors are checked as they come and the captured lines let go, so the log's capture
+            // does not count as memory a visit left behind.
+            Assert.Empty(m.Errors());
+            m.World.Log.ClearCapture();
             float now = m.World.Clock.Time;
             var live = m.Customers().Where(c => !c.IsDestroyed).ToList();
             Assert.Equal(live.Count, spawner.TotalItems);
