@@ -49,8 +49,8 @@ public static class Program
             "blank" => Plain(run, null),
             "cubes-unlit" => Plain(run, lit: false),
             "cubes-lit" => Plain(run, lit: true),
-            "engine-cubes" => Engine(run, CubesWorld),
-            "store" => Engine(run, () => StoreWorld(run)),
+            "engine-cubes" => Engine(run, CubesWorld, Path.Combine(AppContext.BaseDirectory, "assets")),
+            "store" => Engine(run, () => StoreWorld(run), GameBoot.LocateAssets()),
             _ => Fail($"unknown case {args[0]}"),
         };
     }
@@ -256,7 +256,7 @@ public static class Program
     /// does. A launch run ends after the first frame that drew a scene other than the boot
     /// scene (the store, for the game) and reports the time to it.
     /// </summary>
-    private static int Engine(Run run, Func<World> load)
+    private static int Engine(Run run, Func<World> load, string? assets)
     {
         World? world = null;
         var meter = new FrameMeter(run);
@@ -275,6 +275,7 @@ public static class Program
         return DesktopHost.Run(() => world = load(), new DesktopOptions
         {
             Size = (Width, Height),
+            AssetsFolder = assets,
             TargetFps = 0,
             FixedFrameSeconds = FrameSeconds,
             UseAudio = device => world!.Audio.Backend = device ?? new SilentAudioBackend(),

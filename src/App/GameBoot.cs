@@ -74,8 +74,10 @@ public sealed class GameBoot
         return name.EndsWith(".scene.json", StringComparison.Ordinal) ? name[..^".scene.json".Length] : Path.GetFileNameWithoutExtension(name);
     }
 
-    /// <summary>The assets beside the executable, else the source tree's (for runs from a checkout).</summary>
-    private static string FindAssets()
+    private static string FindAssets() => LocateAssets() ?? throw new IOException("No assets folder found beside the program");
+
+    /// <summary>The assets beside the executable, else the source tree's (for runs from a checkout); null when there are none.</summary>
+    public static string? LocateAssets()
     {
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(beside)) return beside;
@@ -84,7 +86,7 @@ public sealed class GameBoot
             var candidate = Path.Combine(dir.FullName, "assets");
             if (File.Exists(Path.Combine(candidate, "scenes", AssetSceneSource.BuildOrderFile))) return candidate;
         }
-        throw new IOException("No assets folder found beside the program");
+        return null;
     }
 
     public int RunHeadless()
@@ -119,6 +121,7 @@ public sealed class GameBoot
             Frames = options.Frames ?? 0,
             Size = options.Window,
             Fullscreen = options.Fullscreen,
+            AssetsFolder = LocateAssets(),
             ScreenshotPath = options.Screenshot,
             // A scripted or screenshot run steps fixed frames, so it plays the same every time.
             FixedFrameSeconds = scripted || options.Screenshot != null ? Clock.DefaultFrameStep : null,

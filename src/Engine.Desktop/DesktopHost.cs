@@ -27,6 +27,9 @@ public static class DesktopHost
             return 1;
         }
         var loading = Loading.Start(load);
+        // The font's glyphs are drawn on the CPU, on a worker thread too, while the window opens.
+        var fontPath = options.AssetsFolder is { } assets ? DrawingKit.FontIn(assets) : null;
+        var fontAtlas = fontPath != null ? Task.Run(() => FontAtlas.Rasterise(fontPath, TextPainter.BaseSize)) : null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
@@ -35,6 +38,7 @@ public static class DesktopHost
         {
             var (unshown, decoded) = loading.Wait();
             decoded.Dispose();
+            fontAtlas?.Result?.Release();
             unshown.Log.Error("The window could not be opened");
             return 1;
         }
@@ -44,6 +48,14 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.TargetFps > 0) Raylib.SetTargetFPS(options.TargetFps);
 
+        // The world's loading takes longer than opening the window: the renderer's own things
+        // are made, and its first draws rehearsed, in the meantime.
+        DrawingKit? kit = null;
+        if (fontPath != null)
+        {
+            kit = new DrawingKit(fontPath, fontAtlas);
+            kit.Warm();
+        }
         World world;
         TextureCache pictures;
         try
@@ -52,12 +64,13 @@ public static class DesktopHost
         }
         catch
         {
+            kit?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
         var audio = RaylibAudioBackend.Open(world.Log, world.AssetsFolder);
         options.UseAudio?.Invoke(audio);
-        var renderer = new RaylibRenderer(world, pictures);
+        var renderer = new RaylibRenderer(world, pictures, kit);
         var previousRenderer = world.Renderer;
         world.Renderer = renderer;
         options.UseScreenshots?.Invoke(renderer.RequestScreenshot);

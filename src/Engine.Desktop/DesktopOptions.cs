@@ -15,6 +15,11 @@ public sealed class DesktopOptions
     public string? ScreenshotPath { get; init; }
     /// <summary>Step the world by this many seconds a frame instead of the measured frame time (for repeatable runs).</summary>
     public float? FixedFrameSeconds { get; init; }
+    /// <summary>
+    /// The assets folder the world will read, when it is known before the world is made: the
+    /// font is then loaded while the world loads, rather than after.
+    /// </summary>
+    public string? AssetsFolder { get; init; }
     /// <summary>Look-pad units per pixel dragged with the right button.</summary>
     public float LookSensitivity { get; init; } = 0.1f;
     /// <summary>Given the opened sound device, or null when there is none (use a silent backend then).</summary>

@@ -27,29 +27,40 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly StaticBatches _batches;
     private ViewFrustum _frustum;
     private readonly List<ShapeRenderer> _opaque = new();
-    private Raylib_cs.Material _material;
-    private Texture2D _white;
+    private readonly DrawingKit _kit;
+    private readonly Raylib_cs.Material _material;
+    private readonly Texture2D _white;
     private RenderTexture2D _target;
     private readonly List<(Mesh Mesh, Matrix4x4 Local)> _pieces = new();
     private readonly List<(ShapeRenderer Renderer, float Distance)> _transparent = new();
     private readonly List<(Vector3 Direction, Vector3 Color)> _lights = new();
     private string? _screenshotPath;
 
-    /// <summary>Draws with <paramref name="pictures"/> when given: a cache already decoding the first scene's pictures.</summary>
-    internal RaylibRenderer(World world, TextureCache? pictures = null)
+    /// <summary>
+    /// Draws with <paramref name="pictures"/> when given: a cache already decoding the first
+    /// scene's pictures; and with <paramref name="kit"/> when given and made for this world's font.
+    /// </summary>
+    internal RaylibRenderer(World world, TextureCache? pictures = null, DrawingKit? kit = null)
     {
         _log = world.Log;
-        _meshes = new ShapeMeshes();
+        var fontPath = DrawingKit.FontIn(world.AssetsFolder);
+        if (kit != null && kit.FontPath != fontPath)
+        {
+            kit.Dispose();
+            kit = null;
+        }
+        _kit = kit ?? new DrawingKit(fontPath);
+        _meshes = _kit.Meshes;
         _batches = new StaticBatches(_meshes);
-        _shader = new LitShader();
+        _shader = _kit.Shader;
         if (!_shader.IsValid) _log.Error("The lighting shader did not compile; shapes are drawn unlit");
         _textures = pictures ?? new TextureCache(world.AssetsFolder, _log);
-        _text = new TextPainter(Path.Combine(world.AssetsFolder, "fonts", "DejaVuSans.ttf"), _log);
+        _text = _kit.Text;
+        if (_text.UsesFallback) _log.Warning($"Font {fontPath} could not be loaded; using the built-in font");
         _ui = new UiPainter(_text, _textures);
         _platform = new PlatformPainter(_text);
-        _material = Raylib.LoadMaterialDefault();
-        unsafe { _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _white = _kit.White;
+        _material = _kit.Material;
     }
 
     /// <summary>Saves the next drawn frame as a PNG at this path.</summary>
@@ -372,10 +383,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-        _text.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
         _batches.Dispose();
-        _meshes.Dispose();
+        _kit.Dispose();
     }
 }

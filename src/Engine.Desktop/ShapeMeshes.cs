@@ -27,6 +27,9 @@ internal sealed class ShapeMeshes : IDisposable
         _planeSphere = Enclosing(_plane);
     }
 
+    /// <summary>The unit cube, centred on its origin.</summary>
+    public Mesh Cube => _cube;
+
     /// <summary>The meshes and engine-space matrices (unit mesh to the shape's place in its object) that make a shape of this size.</summary>
     public void Pieces(Shape shape, Vector3 size, Matrix4x4 place, List<(Mesh Mesh, Matrix4x4 Local)> into)
     {

@@ -14,38 +14,33 @@ internal sealed class TextPainter : IDisposable
     private const float LineSpacing = 1.15f;
     private readonly bool _ownsFont;
 
-    public TextPainter(string fontPath, Log log)
+    /// <summary>Loads the font at <paramref name="fontPath"/>, else raylib's built-in one (<see cref="UsesFallback"/>).</summary>
+    public TextPainter(string fontPath) : this(FontAtlas.Rasterise(fontPath, BaseSize))
     {
-        if (File.Exists(fontPath))
+    }
+
+    /// <summary>The font of an atlas made ahead (<see cref="FontAtlas.Rasterise"/>), now uploaded; raylib's built-in font when there is none.</summary>
+    public unsafe TextPainter(FontAtlas? atlas)
+    {
+        if (atlas != null)
         {
-            // Latin-1, and the "…" that ends a text cut short to fit.
-            var codepoints = Enumerable.Range(32, 224).Append(TextFitting.Ellipsis[0]).ToArray();
-            Font = Raylib.LoadFontEx(fontPath, BaseSize, codepoints, codepoints.Length);
-            _ownsFont = Font.Texture.Id != 0;
-        }
-        if (!_ownsFont)
-        {
-            log.Warning($"Font {fontPath} could not be loaded; using the built-in font");
-            Font = Raylib.GetFontDefault();
-        }
-        else
-        {
-            // The atlas's mipmaps are made on the CPU: the GPU's own pass costs a software
-            // renderer a shader build at launch.
-            var atlas = Raylib.LoadImageFromTexture(Font.Texture);
-            Mipmaps.Add(ref atlas);
-            var texture = Raylib.LoadTextureFromImage(atlas);
-            Raylib.UnloadImage(atlas);
-            if (texture.Id != 0)
+            var texture = Raylib.LoadTextureFromImage(atlas.Image);
+            if (texture.Id == 0) atlas.Release();
+            else
             {
-                Raylib.UnloadTexture(Font.Texture);
-                Font = Font with { Texture = texture };
+                Raylib.UnloadImage(atlas.Image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                Font = new Font { BaseSize = BaseSize, GlyphCount = atlas.Count, GlyphPadding = FontAtlas.Padding, Texture = texture, Recs = atlas.Recs, Glyphs = atlas.Glyphs };
+                _ownsFont = true;
             }
-            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
         }
+        if (!_ownsFont) Font = Raylib.GetFontDefault();
     }
 
     public Font Font { get; }
+
+    /// <summary>True when the font file could not be loaded and raylib's built-in font stands in.</summary>
+    public bool UsesFallback => !_ownsFont;
 
     public readonly record struct Piece(string Text, Color Color, float Width);
 
