@@ -4,5 +4,13 @@ namespace Storekeeper.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args is ["frame-allocations", .. var crowds])
+        {
+            FrameAllocations.Run(crowds.Length > 0 ? crowds.Select(int.Parse) : new[] { 0, 7, 200 });
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -71,7 +71,7 @@ public sealed class Animator : Component
     /// <summary>Drops the current states and reads <see cref="States"/> and <see cref="Transitions"/> again; parameters stay.</summary>
     public void Rebuild()
     {
-        _graph = AnimatorGraph.Read(States, Transitions, message => Log.Error($"Animator on {Owner.Path}: {message}"));
+        _graph = World.AnimatorGraphs.Read(States ?? new List<string>(), Transitions ?? new List<string>(), message => Log.Error($"Animator on {Owner.Path}: {message}"));
         _layers = new Layer[_graph.LayerCount];
         for (int l = 0; l < _layers.Length; l++)
         {

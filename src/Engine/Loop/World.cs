@@ -65,6 +65,7 @@ public sealed class World
     public InputState Input { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
+    internal AnimatorGraphCache AnimatorGraphs { get; } = new();
     public PlatformServices Platform => field ??= new PlatformServices(this);
 
     /// <summary>Draws the world between the late frame calls and the end of the frame; none when headless.</summary>
@@ -187,12 +188,18 @@ public sealed class World
 
     public T? Find<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in LoadedScenes)
-            foreach (var root in scene.Roots.ToArray())
-            {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null) return found;
-            }
+        // As in CollectAll, no component code runs during the walk, so the roots need no copy.
+        return FindIn<T>(Scenes.Active, includeInactive) ?? FindIn<T>(_keptScene, includeInactive);
+    }
+
+    private static T? FindIn<T>(Scene? scene, bool includeInactive) where T : class
+    {
+        if (scene == null) return null;
+        foreach (var root in scene.Roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
         return null;
     }
 
@@ -200,11 +207,25 @@ public sealed class World
     public SceneObject? FindObject(string nameOrPath, bool includeInactive = false)
     {
         if (nameOrPath == null) return null;
-        foreach (var obj in AllObjects())
-        {
-            if (!includeInactive && !obj.ActiveInHierarchy) continue;
-            if (obj.Name == nameOrPath || (nameOrPath.Contains('/') && obj.Path == nameOrPath)) return obj;
-        }
+        // Customers look up objects by name as they go, so the walk makes no lists or iterators.
+        bool isPath = nameOrPath.Contains('/');
+        return FindObjectIn(Scenes.Active, nameOrPath, isPath, includeInactive) ?? FindObjectIn(_keptScene, nameOrPath, isPath, includeInactive);
+    }
+
+    private static SceneObject? FindObjectIn(Scene? scene, string nameOrPath, bool isPath, bool includeInactive)
+    {
+        if (scene == null) return null;
+        foreach (var root in scene.Roots)
+            if (FindObjectBelow(root, nameOrPath, isPath, includeInactive) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindObjectBelow(SceneObject obj, string nameOrPath, bool isPath, bool includeInactive)
+    {
+        if ((includeInactive || obj.ActiveInHierarchy) && (obj.Name == nameOrPath || (isPath && obj.Path == nameOrPath))) return obj;
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindObjectBelow(children[i], nameOrPath, isPath, includeInactive) is { } found) return found;
         return null;
     }
 

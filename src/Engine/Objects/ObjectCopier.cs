@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Storekeeper.Engine;
@@ -10,13 +11,26 @@ namespace Storekeeper.Engine;
 /// </summary>
 internal static class ObjectCopier
 {
+    [ThreadStatic] private static Dictionary<object, object>? _map;
+
     public static SceneObject Copy(World world, SceneObject original, SceneObject? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CopyTree(world, original, parent, map, isRoot: true);
-        foreach (var (from, to) in map.ToArray())
-            if (from is Component src) CopyFields(src, (Component)to, map);
-        return copy;
+        // One map per thread, used again: no component code runs during a copy, so copies never nest.
+        var map = _map ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _map = null;
+        try
+        {
+            var copy = CopyTree(world, original, parent, map, isRoot: true);
+            // Remapping only reads the map, so it is walked as it stands.
+            foreach (var (from, to) in map)
+                if (from is Component src) CopyFields(src, (Component)to, map);
+            return copy;
+        }
+        finally
+        {
+            map.Clear();
+            _map = map;
+        }
     }
 
     private static SceneObject CopyTree(World world, SceneObject src, SceneObject? parent, Dictionary<object, object> map, bool isRoot)
@@ -44,19 +58,33 @@ internal static class ObjectCopier
             dst.LocalRotation = src.LocalRotation;
             dst.LocalScale = src.LocalScale;
         }
-        foreach (var c in src.Components)
+        // Index loops: the read-only views' enumerators would be garbage on every object copied.
+        var components = src.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             var nc = (Component)Activator.CreateInstance(c.GetType())!;
             nc.Enabled = c.Enabled;
             world.Lifecycle.Add(dst, nc);
             map[c] = nc;
         }
-        foreach (var child in src.Children)
-            if (!child.IsDestroyed) CopyTree(world, child, dst, map, isRoot: false);
+        var children = src.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i].IsDestroyed) CopyTree(world, children[i], dst, map, isRoot: false);
         return dst;
     }
 
-    internal static IEnumerable<FieldInfo> DataFields(Type type)
+    // A type's members never change, and asking reflection for them (attributes above all)
+    // makes garbage on every copy: customers are copied all day.
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldsByType = new();
+    private static readonly ConcurrentDictionary<Type, PropertyInfo[]> PropertiesByType = new();
+
+    internal static FieldInfo[] DataFields(Type type) => FieldsByType.GetOrAdd(type, static t => ReadDataFields(t).ToArray());
+
+    /// <summary>Public properties with a public setter, declared by the component's own type (not the base shortcuts).</summary>
+    internal static PropertyInfo[] DataProperties(Type type) => PropertiesByType.GetOrAdd(type, static t => ReadDataProperties(t).ToArray());
+
+    private static IEnumerable<FieldInfo> ReadDataFields(Type type)
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -64,8 +92,7 @@ internal static class ObjectCopier
                     yield return f;
     }
 
-    /// <summary>Public properties with a public setter, declared by the component's own type (not the base shortcuts).</summary>
-    internal static IEnumerable<PropertyInfo> DataProperties(Type type)
+    private static IEnumerable<PropertyInfo> ReadDataProperties(Type type)
     {
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var p in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly))
@@ -75,9 +102,10 @@ internal static class ObjectCopier
 
     private static void CopyFields(Component src, Component dst, Dictionary<object, object> map)
     {
-        foreach (var f in DataFields(src.GetType()))
+        var type = src.GetType();
+        foreach (var f in DataFields(type))
             f.SetValue(dst, Remap(f.GetValue(src), f.FieldType, map));
-        foreach (var p in DataProperties(src.GetType()))
+        foreach (var p in DataProperties(type))
             p.SetValue(dst, Remap(p.GetValue(src), p.PropertyType, map));
     }
 
@@ -98,9 +126,9 @@ internal static class ObjectCopier
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var elem = value.GetType().GetGenericArguments()[0];
+                var elem = ListElements.GetOrAdd(value.GetType(), static t => t.GetGenericArguments()[0]);
                 var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, elem, map));
+                for (int i = 0; i < list.Count; i++) copy.Add(Remap(list[i], elem, map));
                 return copy;
             }
             case Picture or SoundClip or string or Delegate:
@@ -114,6 +142,8 @@ internal static class ObjectCopier
                 return value;
         }
     }
+
+    private static readonly ConcurrentDictionary<Type, Type> ListElements = new();
 
     private static readonly MethodInfo CloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;

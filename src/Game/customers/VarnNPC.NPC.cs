@@ -126,10 +126,17 @@ public sealed partial class VarnNPC
             else if (CashHandy != null && CashHandy.GetComponent<Money_ID>() == null) CashHandy.AddComponent<Money_ID>();
         }
 
-        private SceneObject? Descendant(string name)
+        private SceneObject? Descendant(string name) => DescendantOf(Owner, name);
+
+        // Depth first, in child order; a walk with no iterator, as every new customer makes four.
+        private static SceneObject? DescendantOf(SceneObject parent, string name)
         {
-            foreach (var o in Owner.SelfAndDescendants())
-                if (o != Owner && o.Name == name) return o;
+            var children = parent.Children;
+            for (int i = 0; i < children.Count; i++)
+            {
+                if (children[i].Name == name) return children[i];
+                if (DescendantOf(children[i], name) is { } found) return found;
+            }
             return null;
         }
 

@@ -215,4 +215,31 @@ public class AnimatorTests
         foreach (var bad in new[] { "\"Broken\"", "\"Walk:fast\"", "\"Layer99/Wave:1\"", "\"Idle->Run:Speed>1\"", "\"Idle->Walk:Speed>>1\"" })
             Assert.Contains(errors, e => e.StartsWith("Animator on Customer: ") && e.Contains(bad));
     }
+
+    [Fact]
+    public void Animators_with_the_same_entries_play_apart_and_a_faulty_one_reports_on_each_object()
+    {
+        var world = new World();
+        Animator Add(string name, params string[] states)
+        {
+            var a = world.CreateObject(name).AddComponent<Animator>();
+            a.States.AddRange(states);
+            a.Transitions.Add("Pick->Idle:exit");
+            return a;
+        }
+        var first = Add("First", Locomotion);
+        var second = Add("Second", Locomotion);
+        first.Play("Pick");
+        world.Run(0.25f, Frame);
+        Assert.Equal(("Pick", "Idle"), (first.CurrentStateName(), second.CurrentStateName()));
+        world.Run(0.5f, Frame);
+        Assert.Equal("Idle", first.CurrentStateName());
+
+        Add("Left", "Idle:1.0", "Broken").Play("Idle");
+        Add("Right", "Idle:1.0", "Broken").Play("Idle");
+        var errors = world.Log.At(LogLevel.Error).Select(e => e.Message).ToArray();
+        // "Broken", and the transition out of a state that is not there.
+        Assert.Equal(2, errors.Count(e => e.StartsWith("Animator on Left: ")));
+        Assert.Equal(2, errors.Count(e => e.StartsWith("Animator on Right: ")));
+    }
 }
