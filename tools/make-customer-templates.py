@@ -16,7 +16,8 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from storedata import r, compact, mat, part, shape, box_collider, obj  # noqa: E402
+import storedata  # noqa: E402
+from storedata import mat, part, shape, box_collider, obj  # noqa: E402
 
 ROOT = os.path.normpath(os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."))
 HEADER = "// Made by tools/make-customer-templates.py: change the script and run it, not this file.\n"
@@ -227,12 +228,7 @@ def customers_view():
 
 
 def write(relpath, data):
-    path = os.path.join(ROOT, relpath)
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(HEADER)
-        f.write(compact(r(data)))
-        f.write("\n")
+    storedata.write(ROOT, relpath, data, HEADER)
 
 
 def main():

@@ -92,11 +92,11 @@ def obj(name=None, pos=None, rot=None, layer=None, comps=None, children=None, ac
 HEADER = "// Made by tools/make-store-templates.py: change the script and run it, not this file.\n"
 
 
-def write(root, relpath, data):
+def write(root, relpath, data, header=HEADER):
     path = os.path.join(root, relpath)
     os.makedirs(os.path.dirname(path), exist_ok=True)
     with open(path, "w", encoding="utf-8") as f:
-        f.write(HEADER)
+        f.write(header)
         f.write(compact(r(data)))
         f.write("\n")
 
