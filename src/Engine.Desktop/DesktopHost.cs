@@ -17,7 +17,7 @@ public static class DesktopHost
     /// The world is made by <paramref name="load"/> on a worker thread while the window opens:
     /// opening the window and reading the first scene each take a good part of the start, and
     /// neither needs the other. The pictures the first scene shows are decoded there too, once
-    /// it is loaded. A load that throws closes the window and throws on this thread.
+    /// it is loaded, and those of the later scenes of the build order after the first frame. A load that throws closes the window and throws on this thread.
     /// </summary>
     public static int Run(Func<World> load, DesktopOptions options)
     {
@@ -103,6 +103,8 @@ public static class DesktopHost
                 if (Raylib.IsFileDropped())
                     foreach (var dropped in Raylib.GetDroppedFiles()) world.Platform.PicturePicker.FileDropped(dropped);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
+                // Once the first scene is on screen, its followers' pictures decode while it shows.
+                if (frame == 1) RaylibRenderer.PrefetchLaterScenes(world, pictures);
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (focused && !nowFocused) world.FocusLost();
                 focused = nowFocused;

@@ -16,13 +16,16 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<Picture, Task<Decoded>> _decoding = new(ReferenceEqualityComparer.Instance);
     private readonly string _assetsFolder;
     private readonly Log _log;
+    private readonly Func<string, Decoded> _decode;
 
-    private readonly record struct Decoded(Image? Image, string? Problem);
+    internal readonly record struct Decoded(Image? Image, string? Problem);
 
-    public TextureCache(string assetsFolder, Log log)
+    /// <summary>With the files' own decoder, or <paramref name="decode"/> in its place (tests count decodes with it).</summary>
+    internal TextureCache(string assetsFolder, Log log, Func<string, Decoded>? decode = null)
     {
         _assetsFolder = assetsFolder;
         _log = log;
+        _decode = decode ?? Decode;
     }
 
     private string FullPath(Picture picture) => Path.IsPathRooted(picture.Path) ? picture.Path : Path.Combine(_assetsFolder, picture.Path);
@@ -33,7 +36,7 @@ internal sealed class TextureCache : IDisposable
         if (picture == null || string.IsNullOrEmpty(picture.Path)) return;
         if (_textures.ContainsKey(picture) || _decoding.ContainsKey(picture)) return;
         var path = FullPath(picture);
-        _decoding[picture] = Task.Run(() => Decode(path));
+        _decoding[picture] = Task.Run(() => _decode(path));
     }
 
     public Texture2D? Get(Picture? picture)
@@ -41,9 +44,9 @@ internal sealed class TextureCache : IDisposable
         if (picture == null || string.IsNullOrEmpty(picture.Path)) return null;
         if (_textures.TryGetValue(picture, out var cached)) return cached;
         var path = FullPath(picture);
-        var decoded = _decoding.Remove(picture, out var task) ? task.Result : Decode(path);
+        var decoded = _decoding.Remove(picture, out var task) ? task.Result : _decode(path);
         // A file that came after its prefetch looked for it.
-        if (decoded is { Image: null, Problem: null }) decoded = Decode(path);
+        if (decoded is { Image: null, Problem: null }) decoded = _decode(path);
 
         Texture2D? texture = null;
         if (!File.Exists(path))

@@ -45,11 +45,16 @@ public sealed class AssetSceneSource : ISceneSource
     public void Build(World world, Scene scene)
     {
         string file = FileName(scene.Name);
-        string text;
-        if (_texts.TryGetValue(scene.Name, out var given)) text = given;
-        else if (_scenesFolder != null && File.Exists(ScenePath(scene.Name))) text = File.ReadAllText(ScenePath(scene.Name));
-        else throw new SceneLoadException($"{file}: not found");
+        var text = TextOf(scene.Name) ?? throw new SceneLoadException($"{file}: not found");
         new SceneBuilder(world).BuildScene(file, SceneBuilder.Parse(file, text), scene);
+    }
+
+    /// <summary>The JSON of a scene, or null when it has none.</summary>
+    internal string? TextOf(string sceneName)
+    {
+        if (_texts.TryGetValue(sceneName, out var given)) return given;
+        if (_scenesFolder != null && File.Exists(ScenePath(sceneName))) return File.ReadAllText(ScenePath(sceneName));
+        return null;
     }
 
     /// <summary>The scene names of a build-order list: one a line, blank lines and "#" comments skipped.</summary>
