@@ -17,7 +17,8 @@ public static class DesktopHost
     /// The world is made by <paramref name="load"/> on a worker thread while the window opens:
     /// opening the window and reading the first scene each take a good part of the start, and
     /// neither needs the other. The pictures the first scene shows are decoded there too, once
-    /// it is loaded, and those of the later scenes of the build order after the first frame. A load that throws closes the window and throws on this thread.
+    /// it is loaded, and those of the later scenes of the build order while the first one
+    /// shows. A load that throws closes the window and throws on this thread.
     /// </summary>
     public static int Run(Func<World> load, DesktopOptions options)
     {
@@ -76,6 +77,7 @@ public static class DesktopHost
         options.UseScreenshots?.Invoke(renderer.RequestScreenshot);
         var input = new DesktopInput(options.LookSensitivity);
         var background = new BackgroundWatch();
+        var lookAhead = new LookAhead();
         int frame = 0;
         bool shotAsked = false;
         bool focused = true;
@@ -104,7 +106,8 @@ public static class DesktopHost
                     foreach (var dropped in Raylib.GetDroppedFiles()) world.Platform.PicturePicker.FileDropped(dropped);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
                 // Once the first scene is on screen, its followers' pictures decode while it shows.
-                if (frame == 1) RaylibRenderer.PrefetchLaterScenes(world, pictures);
+                if (frame == 1) lookAhead.Start(world);
+                lookAhead.Collect(pictures);
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (focused && !nowFocused) world.FocusLost();
                 focused = nowFocused;

@@ -147,17 +147,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (image.Owner.ActiveInHierarchy) textures.Prefetch(image.Picture);
     }
 
-    /// <summary>
-    /// Starts decoding the pictures of the scenes after the active one in the build order, so
-    /// the game's own scene, behind a boot, a splash and a menu, finds them ready.
-    /// </summary>
-    internal static void PrefetchLaterScenes(World world, TextureCache textures)
-    {
-        var order = world.Scenes.BuildOrder;
-        for (int i = Math.Max(0, world.Scenes.ActiveIndex + 1); i < order.Count; i++)
-            foreach (var picture in ScenePictures.Named(world, order[i])) textures.Prefetch(picture);
-    }
-
     /// <summary>The settings of the first active object that has them, as a search of the tree would find.</summary>
     private static RenderSettings Settings(World world)
     {

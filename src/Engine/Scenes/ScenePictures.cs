@@ -7,6 +7,7 @@ namespace Storekeeper.Engine;
 /// building anything, so a backend can decode them while an earlier scene is on screen.
 /// Any text in those files that names a picture counts: a name a script shows later is
 /// in the files too (a shop's icons), and a picture decoded but not shown costs only memory.
+/// It keeps nothing of what it reads, so a worker thread may look while the world runs.
 /// </summary>
 public static class ScenePictures
 {
@@ -58,7 +59,17 @@ public static class ScenePictures
 
     private static void Template(World world, string name, List<Picture> found, HashSet<Picture> seen, HashSet<string> templates)
     {
-        if (!templates.Add(name) || !world.Templates.TryGetDefinition(name, out var definition, out _)) return;
+        if (!templates.Add(name) || world.Templates.TextOf(name) is not { } text) return;
+        JsonElement definition;
+        try
+        {
+            definition = SceneBuilder.Parse(TemplateLibrary.FileName(name), text);
+        }
+        catch (SceneLoadException)
+        {
+            // A damaged template is reported when it is built; the rest of the scene still counts.
+            return;
+        }
         Walk(world, definition, found, seen, templates);
     }
 }

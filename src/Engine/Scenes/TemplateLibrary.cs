@@ -30,11 +30,12 @@ public sealed class TemplateLibrary
     /// <summary>Defines a template from JSON text, in place of any file of that name (until its prototype is built).</summary>
     public void Define(string name, string json)
     {
-        _texts[name] = json;
+        // Locked: a look ahead at a later scene's templates reads these on a worker thread.
+        lock (_texts) _texts[name] = json;
         _definitions.Remove(name);
     }
 
-    public bool Exists(string name) => !string.IsNullOrEmpty(name) && (_texts.ContainsKey(name) || FindFile(name) != null);
+    public bool Exists(string name) => !string.IsNullOrEmpty(name) && TextOf(name) != null;
 
     /// <summary>The template's prototype, built on first use; null (and a log line) when it cannot be built.</summary>
     public SceneObject? GetPrototype(string name)
@@ -95,9 +96,7 @@ public sealed class TemplateLibrary
     {
         problem = "";
         if (_definitions.TryGetValue(name, out definition)) return true;
-        string? text = null;
-        if (_texts.TryGetValue(name, out var defined)) text = defined;
-        else if (IsPlainName(name) && FindFile(name) is { } path) text = File.ReadAllText(path);
+        var text = TextOf(name);
         if (text == null)
         {
             problem = $"unknown template \"{name}\" (no {FileName(name)} under {Folder})";
@@ -106,6 +105,14 @@ public sealed class TemplateLibrary
         definition = SceneBuilder.Parse(FileName(name), text);
         _definitions[name] = definition;
         return true;
+    }
+
+    /// <summary>The JSON of a template, defined or from its file, or null; it keeps nothing, so any thread may ask.</summary>
+    internal string? TextOf(string name)
+    {
+        lock (_texts)
+            if (_texts.TryGetValue(name, out var defined)) return defined;
+        return IsPlainName(name) && FindFile(name) is { } path ? File.ReadAllText(path) : null;
     }
 
     private static bool IsPlainName(string name) =>

@@ -1,6 +1,6 @@
 namespace Storekeeper.Engine.Desktop.Tests;
 
-public sealed class TextureCacheTests : IDisposable
+public sealed class LookAheadTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("storekeeper-pictures-").FullName;
     private readonly List<string> _decoded = new();
@@ -41,7 +41,9 @@ public sealed class TextureCacheTests : IDisposable
         var world = Make();
         using var cache = Cache(world);
 
-        RaylibRenderer.PrefetchLaterScenes(world, cache);
+        var ahead = new LookAhead();
+        ahead.Start(world);
+        ahead.Collect(cache, wait: true);
         foreach (var name in (string[])["menu", "floor", "coin"]) cache.Get(world.Assets.GetPicture(name));
 
         Assert.Equal(["coin", "floor", "menu"], _decoded.Order());
@@ -54,7 +56,9 @@ public sealed class TextureCacheTests : IDisposable
         using var cache = Cache(world);
         var floor = world.Assets.GetPicture("floor");
 
-        RaylibRenderer.PrefetchLaterScenes(world, cache);
+        var ahead = new LookAhead();
+        ahead.Start(world);
+        ahead.Collect(cache, wait: true);
         cache.Prefetch(floor);
         cache.Get(floor);
         cache.Get(floor);
