@@ -56,6 +56,9 @@ public class SoakTests(ITestOutputHelper output) : MarketTest
         while (m.World.Clock.Time < end)
         {
             Restock(m);
+            // The player's stamina runs out after about an hour and a half of game time; the
+            // player here rests now and then, as a player at the till would watch the ad.
+            if ((int)m.World.Clock.Time % 600 == 0) m.Store.SetFloat(VarnCharacter.BoosterKey, VarnCharacter.FullStamina);
             m.H.Seconds(1);
             // Errors are checked as they come and the captured lines let go, so the log's capture
             // does not count as memory a visit left behind.
