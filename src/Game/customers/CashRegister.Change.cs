@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Prefs;
 using Storekeeper.Engine;
@@ -157,7 +156,7 @@ public sealed partial class CashRegister
     internal bool IsGivingChange => _recievedCents != 0;
 
     /// <summary>Two decimals in the device's culture followed by "$".</summary>
-    public static string AmountText(float value) => value.ToString("F2", CultureInfo.CurrentCulture) + MoneyMark;
+    public static string AmountText(float value) => VarnController.MoneyText(value);
 
     private void SetChangeCents(long cents)
     {

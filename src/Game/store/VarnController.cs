@@ -152,9 +152,12 @@ public sealed partial class VarnController : Component
         float cash = VarnBackend.GetValueFromFloat(VarnRef.CashValue);
         if (cash.Equals(_shownCash) && ReferenceEquals(CashValue.Text, _shownCashText)) return;
         _shownCash = cash;
-        _shownCashText = cash.ToString("F2", CultureInfo.CurrentCulture) + MoneyMark;
+        _shownCashText = MoneyText(cash);
         CashValue.Text = _shownCashText;
     }
+
+    /// <summary>An amount as the store shows money: two decimals in the device's culture, then "$".</summary>
+    public static string MoneyText(float value) => value.ToString("F2", CultureInfo.CurrentCulture) + MoneyMark;
 
     private float _shownCash = float.NaN;
     private string? _shownCashText;
