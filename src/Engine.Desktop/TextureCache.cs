@@ -35,9 +35,12 @@ internal sealed class TextureCache : IDisposable
     {
         if (picture == null || string.IsNullOrEmpty(picture.Path)) return;
         if (_textures.ContainsKey(picture) || _decoding.ContainsKey(picture)) return;
-        var path = FullPath(picture);
-        _decoding[picture] = Task.Run(() => _decode(path));
+        _decoding[picture] = StartDecode(FullPath(picture));
     }
+
+    // A method of its own: the path the worker needs would otherwise be held for it on every
+    // call, even the many that find the picture already there and return at once.
+    private Task<Decoded> StartDecode(string path) => Task.Run(() => _decode(path));
 
     public Texture2D? Get(Picture? picture)
     {
