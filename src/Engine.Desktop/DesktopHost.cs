@@ -23,6 +23,7 @@ public static class DesktopHost
     public static int Run(Func<World> load, DesktopOptions options)
     {
         if (options.ProfileFolder != null) StartupProfile.Start(options.ProfileFolder);
+        NativeHeap.ReturnLargeBlocks();
         if (NoDisplayReason(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } reason)
         {
             load().Log.Error(reason);
