@@ -276,6 +276,8 @@ public static class Program
         {
             Size = (Width, Height),
             AssetsFolder = assets,
+            // As the game does: later starts compile ahead what the first one had to.
+            ProfileFolder = run.Case == "store" ? run.DataDir : null,
             TargetFps = 0,
             FixedFrameSeconds = FrameSeconds,
             UseAudio = device => world!.Audio.Backend = device ?? new SilentAudioBackend(),

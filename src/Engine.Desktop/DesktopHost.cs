@@ -22,6 +22,7 @@ public static class DesktopHost
     /// </summary>
     public static int Run(Func<World> load, DesktopOptions options)
     {
+        if (options.ProfileFolder != null) StartupProfile.Start(options.ProfileFolder);
         if (NoDisplayReason(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } reason)
         {
             load().Log.Error(reason);
