@@ -150,6 +150,11 @@ public static class DesktopHost
                     var world = load();
                     var pictures = new TextureCache(world.AssetsFolder, world.Log);
                     RaylibRenderer.PrefetchPictures(world, pictures);
+                    // Most of what reading a scene allocates is garbage once it is made; it is
+                    // collected and its memory handed back now, before the first frame's
+                    // textures and shader builds, which make the start's peak, and while the
+                    // main thread is still opening the window.
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                     _result = (world, pictures);
                 }
                 catch (Exception ex)

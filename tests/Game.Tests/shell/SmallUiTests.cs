@@ -51,6 +51,8 @@ public class SmallUiTests : MarketTest
         Assert.IsType<DesktopNetworkState>(world.Platform.Network);
         await DesktopNetworkState.Started.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable(), world.Platform.Network.IsReachable);
+        // Linux keeps reading the interfaces' state; elsewhere change notices keep it.
+        Assert.Equal(OperatingSystem.IsLinux(), DesktopNetworkState.Polling);
         KitFixture.AssertNoErrors(world);
     }
 
