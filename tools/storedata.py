@@ -18,10 +18,12 @@ def r(v):
     return v
 
 
-def mat(color, unlit=False, texture=None):
+def mat(color, unlit=False, texture=None, tiling=None):
     m = {"Color": color}
     if texture:
         m["Texture"] = texture
+    if tiling:
+        m["Tiling"] = list(tiling)
     if unlit:
         m["Unlit"] = True
     return m

@@ -47,11 +47,11 @@ def window(name, x, z, w):
     ])
 
 
-def floor(name, x, z, sx, sz, texture=None, color="#FFFFFF", under_walls=False):
+def floor(name, x, z, sx, sz, texture=None, color="#FFFFFF", under_walls=False, tiling=None):
     # A side room's floor runs on under its walls, so no gap shows in the opening it shares.
     grow = 2 * T if under_walls else 0
     return obj(name, [x, 0, z], comps=[
-        shape("Plane", [sx + grow, 1, sz + grow], [mat(color, texture=texture)]),
+        shape("Plane", [sx + grow, 1, sz + grow], [mat(color, texture=texture, tiling=tiling)]),
         box_collider([sx + 2 * T, 0.1, sz + 2 * T], [0, -0.05, 0]),
     ])
 
@@ -477,7 +477,8 @@ def store_room():
               enumerate([(-3.5, -2.5), (0, -2.5), (3.5, -2.5), (-3.5, 1.5), (0, 1.5), (3.5, 1.5)])]
     return obj(children=[
         lighting(),
-        floor("Floor", 0, 0, 12, 10, texture="FloorTiles"),
+        # FloorTiles holds 2 x 2 tiles of 0.5 m: 1 m square, so it repeats once a metre.
+        floor("Floor", 0, 0, 12, 10, texture="FloorTiles", tiling=[12, 10]),
         ceiling("Ceiling", 0, 0, 12, 10),
         obj("CeilingLights", children=lights),
         walls(),

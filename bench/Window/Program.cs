@@ -36,6 +36,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (args.Length is 3 or 4 && args[0] == "compare") return Compare(args[1], args[2], args.Length == 4 ? args[3] : null);
         if (args.Length == 0)
         {
@@ -43,7 +44,6 @@ public static class Program
             return 2;
         }
         var run = new Run(args);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         return args[0] switch
         {
             "blank" => Plain(run, null),
@@ -277,6 +277,8 @@ public static class Program
         {
             Size = (Width, Height),
             AssetsFolder = assets,
+            // As the game does: later starts compile ahead what the first one had to.
+            ProfileFolder = run.Case == "store" ? run.DataDir : null,
             TargetFps = 0,
             FixedFrameSeconds = FrameSeconds,
             UseAudio = device => world!.Audio.Backend = device ?? new SilentAudioBackend(),

@@ -122,6 +122,7 @@ public sealed class GameBoot
             Size = options.Window,
             Fullscreen = options.Fullscreen,
             AssetsFolder = LocateAssets(),
+            ProfileFolder = DataFolder.Resolve(options.DataDir),
             ScreenshotPath = options.Screenshot,
             // A scripted or screenshot run steps fixed frames, so it plays the same every time.
             FixedFrameSeconds = scripted || options.Screenshot != null ? Clock.DefaultFrameStep : null,

@@ -22,6 +22,7 @@ public static class DesktopHost
     /// </summary>
     public static int Run(Func<World> load, DesktopOptions options)
     {
+        if (options.ProfileFolder != null) StartupProfile.Start(options.ProfileFolder);
         if (NoDisplayReason(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } reason)
         {
             load().Log.Error(reason);
@@ -35,6 +36,10 @@ public static class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
         Raylib.InitWindow(Math.Max(WindowSize.SmallestWidth, width), Math.Max(WindowSize.SmallestHeight, height), options.Title);
+        // Both only now: the window library's own start maps and frees a great many blocks,
+        // and took longer with either running beside it.
+        NativeHeap.ReturnLargeBlocks();
+        loading.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             var (unshown, decoded) = loading.Wait();
@@ -135,6 +140,7 @@ public static class DesktopHost
     private sealed class Loading
     {
         private readonly Thread _thread;
+        private readonly ManualResetEventSlim _windowOpen = new();
         private (World, TextureCache)? _result;
         private ExceptionDispatchInfo? _failure;
 
@@ -148,6 +154,12 @@ public static class DesktopHost
                     var world = load();
                     var pictures = new TextureCache(world.AssetsFolder, world.Log);
                     RaylibRenderer.PrefetchPictures(world, pictures);
+                    // Most of what reading a scene allocates is garbage once it is made; it is
+                    // collected and its memory handed back before the first frame's textures
+                    // and shader builds, which make the start's peak, while the main thread
+                    // rehearses its draws.
+                    _windowOpen.Wait();
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                     _result = (world, pictures);
                 }
                 catch (Exception ex)
@@ -163,6 +175,9 @@ public static class DesktopHost
             loading._thread.Start();
             return loading;
         }
+
+        /// <summary>Lets the loading thread hand its garbage back: opening the window is done.</summary>
+        public void WindowOpened() => _windowOpen.Set();
 
         public (World World, TextureCache Pictures) Wait()
         {

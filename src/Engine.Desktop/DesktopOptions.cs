@@ -20,6 +20,8 @@ public sealed class DesktopOptions
     /// font is then loaded while the world loads, rather than after.
     /// </summary>
     public string? AssetsFolder { get; init; }
+    /// <summary>The folder that keeps the start's compile profile (<see cref="StartupProfile"/>); null for none.</summary>
+    public string? ProfileFolder { get; init; }
     /// <summary>Look-pad units per pixel dragged with the right button.</summary>
     public float LookSensitivity { get; init; } = 0.1f;
     /// <summary>Given the opened sound device, or null when there is none (use a silent backend then).</summary>

@@ -8,7 +8,8 @@ namespace Storekeeper.Engine.Desktop;
 /// which is white except in merged meshes, whose pieces carry their own), lit by up to four
 /// directional lights and a soft ambient that is a little brighter on faces turned up,
 /// so faces away from every light still read as solid shapes; a material's emission is added
-/// on top of the light.
+/// on top of the light. A tiled material's picture repeats: its texture coordinates are
+/// multiplied by the tiling.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -23,12 +24,13 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec2 tiling;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * tiling;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -62,7 +64,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightCount, _lightDirs, _lightColors, _ambient, _unlit, _emission;
+    private readonly int _lightCount, _lightDirs, _lightColors, _ambient, _unlit, _emission, _tiling;
     // The values last handed to the shader: one is sent again only when it changes.
     private readonly Vector3[] _dirs = new Vector3[MaxLights];
     private readonly Vector3[] _colours = new Vector3[MaxLights];
@@ -71,6 +73,7 @@ internal sealed class LitShader : IDisposable
     private Vector3 _ambientValue;
     private int _unlitValue = -1;
     private Vector3? _emissionValue;
+    private Vector2? _tilingValue;
 
     public LitShader()
     {
@@ -81,6 +84,7 @@ internal sealed class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _tiling = Raylib.GetShaderLocation(Shader, "tiling");
         unsafe
         {
             // Named here rather than trusting the loader's default names, so DrawMesh fills them.
@@ -90,6 +94,8 @@ internal sealed class LitShader : IDisposable
             Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(Shader, "colDiffuse");
             Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texture0");
         }
+        // A uniform never set reads as zero, which would draw every picture as its corner pixel.
+        SetTiling(Vector2.One);
     }
 
     public Shader Shader { get; }
@@ -136,6 +142,13 @@ internal sealed class LitShader : IDisposable
         if (value == _emissionValue) return;
         _emissionValue = value;
         Raylib.SetShaderValue(Shader, _emission, value, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetTiling(Vector2 tiling)
+    {
+        if (tiling == _tilingValue) return;
+        _tilingValue = tiling;
+        Raylib.SetShaderValue(Shader, _tiling, tiling, ShaderUniformDataType.Vec2);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -245,7 +245,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private void DrawRun(StaticBatches.Run run)
     {
         var key = run.Key;
-        var texture = _textures.Get(run.Picture) ?? _white;
+        var texture = _textures.Get(run.Picture, repeat: key.Tiling != Vector2.One) ?? _white;
         unsafe
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
@@ -255,6 +255,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             _shader.SetUnlit(key.Unlit);
             _shader.SetEmission(key.Emission);
+            _shader.SetTiling(key.Tiling);
         }
         if (key.TwoSided) Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(run.Mesh, _material, Matrix4x4.Identity);
@@ -309,7 +310,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _meshes.Pieces(shape, size, place, _pieces);
         bool flat = ShapeMeshes.IsFlat(shape);
         var colour = tint ?? material!.Color;
-        var texture = tint == null ? _textures.Get(material!.Texture) ?? _white : _white;
+        var texture = tint == null ? _textures.Get(material!.Texture, repeat: material.IsTiled) ?? _white : _white;
         unsafe
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
@@ -319,6 +320,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             _shader.SetUnlit(tint != null || material!.Unlit);
             _shader.SetEmission(tint == null ? material!.Emission : Color.Black);
+            _shader.SetTiling(tint == null ? material!.Tiling : Vector2.One);
         }
         if (flat && tint == null) Rlgl.DisableBackfaceCulling();
         foreach (var (mesh, local) in _pieces)

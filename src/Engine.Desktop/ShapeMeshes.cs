@@ -18,8 +18,8 @@ internal sealed class ShapeMeshes : IDisposable
     public ShapeMeshes()
     {
         _cube = Raylib.GenMeshCube(1, 1, 1);
-        _sphere = Raylib.GenMeshSphere(0.5f, 24, 32);
-        _cylinder = Raylib.GenMeshCylinder(0.5f, 1, 32);
+        _sphere = Welded(Raylib.GenMeshSphere(0.5f, 24, 32));
+        _cylinder = Welded(Raylib.GenMeshCylinder(0.5f, 1, 32));
         _plane = Raylib.GenMeshPlane(1, 1, 1, 1);
         _cubeSphere = Enclosing(_cube);
         _sphereSphere = Enclosing(_sphere);
@@ -60,6 +60,70 @@ internal sealed class ShapeMeshes : IDisposable
     public (Vector3 Centre, float Radius) SphereOf(Mesh mesh) =>
         mesh.VaoId == _cube.VaoId ? _cubeSphere : mesh.VaoId == _sphere.VaoId ? _sphereSphere
         : mesh.VaoId == _cylinder.VaoId ? _cylinderSphere : _planeSphere;
+
+    internal readonly record struct Corner(Vector3 Position, Vector3 Normal, Vector2 TexCoord);
+
+    /// <summary>
+    /// The same triangles with each corner shared by the triangles that meet there, drawn
+    /// through an index: raylib's sphere and cylinder repeat every corner for each of its
+    /// triangles, and a software renderer shades each vertex it is given, so a sphere cost
+    /// several times the vertex work it needs.
+    /// </summary>
+    private static unsafe Mesh Welded(Mesh mesh)
+    {
+        if (mesh.Indices != null || mesh.Vertices == null || mesh.Normals == null || mesh.TexCoords == null) return mesh;
+        int count = mesh.VertexCount;
+        if (Weld(new ReadOnlySpan<float>(mesh.Vertices, count * 3), new ReadOnlySpan<float>(mesh.Normals, count * 3), new ReadOnlySpan<float>(mesh.TexCoords, count * 2)) is not var (corners, order))
+            return mesh;
+        var welded = new Mesh
+        {
+            VertexCount = corners.Count,
+            TriangleCount = count / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(corners.Count * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(corners.Count * 2 * sizeof(float))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(order.Length * sizeof(ushort))),
+        };
+        for (int i = 0; i < corners.Count; i++)
+        {
+            var c = corners[i];
+            welded.Vertices[i * 3] = c.Position.X; welded.Vertices[i * 3 + 1] = c.Position.Y; welded.Vertices[i * 3 + 2] = c.Position.Z;
+            welded.Normals[i * 3] = c.Normal.X; welded.Normals[i * 3 + 1] = c.Normal.Y; welded.Normals[i * 3 + 2] = c.Normal.Z;
+            welded.TexCoords[i * 2] = c.TexCoord.X; welded.TexCoords[i * 2 + 1] = c.TexCoord.Y;
+        }
+        order.CopyTo(new Span<ushort>(welded.Indices, order.Length));
+        Raylib.UnloadMesh(mesh);
+        Raylib.UploadMesh(ref welded, false);
+        return welded;
+    }
+
+    /// <summary>
+    /// The distinct corners of unindexed triangles (alike only when position, normal and
+    /// picture place all match, so seams stay) and each triangle corner's index into them;
+    /// null when there are more than a 16-bit index can name.
+    /// </summary>
+    internal static (List<Corner> Corners, ushort[] Order)? Weld(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> texCoords)
+    {
+        int count = positions.Length / 3;
+        var index = new Dictionary<Corner, ushort>();
+        var corners = new List<Corner>();
+        var order = new ushort[count];
+        for (int v = 0; v < count; v++)
+        {
+            var corner = new Corner(
+                new Vector3(positions[v * 3], positions[v * 3 + 1], positions[v * 3 + 2]),
+                new Vector3(normals[v * 3], normals[v * 3 + 1], normals[v * 3 + 2]),
+                new Vector2(texCoords[v * 2], texCoords[v * 2 + 1]));
+            if (!index.TryGetValue(corner, out var at))
+            {
+                if (corners.Count > ushort.MaxValue) return null;
+                index[corner] = at = (ushort)corners.Count;
+                corners.Add(corner);
+            }
+            order[v] = at;
+        }
+        return (corners, order);
+    }
 
     private static (Vector3, float) Enclosing(Mesh mesh)
     {

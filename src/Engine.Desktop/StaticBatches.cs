@@ -8,7 +8,7 @@ namespace Storekeeper.Engine.Desktop;
 /// Shapes that stay put, drawn merged. Each draw of a software renderer costs far more than
 /// its triangles, and most of a store (walls, floor, shelves, signs) never moves. The pieces of
 /// the opaque shapes are taken in the order they would be drawn one by one; a run of
-/// neighbours that share a picture, lighting, glow and sidedness, each of a shape that has kept its
+/// neighbours that share a picture, its tiling, lighting, glow and sidedness, each of a shape that has kept its
 /// pose and looks for <see cref="SettleFrames"/> frames, becomes one mesh whose vertices carry
 /// each piece's colour. The order of the pieces is kept, so where two faces lie in one plane
 /// the same one shows as when each was drawn alone. A shape that changes leaves its run at
@@ -20,7 +20,12 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Frames a shape must stay the same before it is merged.</summary>
     public const int SettleFrames = 30;
 
-    public readonly record struct RunKey(string? Texture, bool Unlit, Color Emission, bool TwoSided);
+    public readonly record struct RunKey(string? Texture, bool Unlit, Color Emission, Vector2 Tiling, bool TwoSided)
+    {
+        /// <summary>What a piece must share with its neighbours to be drawn in one mesh with them.</summary>
+        public static RunKey Of(Material material, Shape shape) =>
+            new(material.Texture?.Path, material.Unlit, material.Emission, material.Tiling, ShapeMeshes.IsFlat(shape));
+    }
 
     public readonly record struct Member(ShapeRenderer Renderer, int Piece, Matrix4x4 World, int Look);
 
@@ -91,7 +96,7 @@ internal sealed class StaticBatches : IDisposable
                     _items.Add(new Item(null, r, i));
                     continue;
                 }
-                var key = new RunKey(material.Texture?.Path, material.Unlit, material.Emission, ShapeMeshes.IsFlat(shape));
+                var key = RunKey.Of(material, shape);
                 if (_open.Count > 0 && key != _openKey) Close();
                 if (_open.Count == 0)
                 {
@@ -181,7 +186,7 @@ internal sealed class StaticBatches : IDisposable
     /// own): shape, size, offset, parts and materials. Fields are public and set by any
     /// code, so the state is compared rather than told.
     /// </summary>
-    private static int LookOf(ShapeRenderer r)
+    internal static int LookOf(ShapeRenderer r)
     {
         var h = new HashCode();
         h.Add(r.Shape);
@@ -204,6 +209,7 @@ internal sealed class StaticBatches : IDisposable
             h.Add(m.Texture);
             h.Add(m.Unlit);
             h.Add(m.Emission);
+            h.Add(m.Tiling);
         }
         return h.ToHashCode();
     }

@@ -8,6 +8,8 @@ namespace Storekeeper.Engine.Desktop;
 /// a JPEG kept under a .png name shows too. A picture read again from a replaced file is a
 /// new picture and gets a new texture. Pictures asked for ahead (<see cref="Prefetch"/>) are
 /// decoded, with their mipmaps, on worker threads, so a scene's first frame only uploads them.
+/// A texture is clamped at its edges, as a UI picture needs, and set to repeat only while a
+/// tiled material draws it: one picture can be both, and keeps one texture.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -17,6 +19,8 @@ internal sealed class TextureCache : IDisposable
     private readonly string _assetsFolder;
     private readonly Log _log;
     private readonly Func<string, Decoded> _decode;
+    // Pictures whose texture is set to repeat at the moment.
+    private readonly HashSet<Picture> _repeating = new(ReferenceEqualityComparer.Instance);
 
     internal readonly record struct Decoded(Image? Image, string? Problem);
 
@@ -42,7 +46,23 @@ internal sealed class TextureCache : IDisposable
     // call, even the many that find the picture already there and return at once.
     private Task<Decoded> StartDecode(string path) => Task.Run(() => _decode(path));
 
-    public Texture2D? Get(Picture? picture)
+    /// <summary>The picture's texture, repeating past its edges when <paramref name="repeat"/>, else clamped; null when it cannot be drawn.</summary>
+    public Texture2D? Get(Picture? picture, bool repeat = false)
+    {
+        var texture = Load(picture);
+        if (texture is { } loaded && WrapChanges(picture!, repeat))
+        {
+            // Draws still waiting in the batch were meant with the edges they had.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureWrap(loaded, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        }
+        return texture;
+    }
+
+    /// <summary>Notes how a picture is drawn now; true when its texture must change its edges for it.</summary>
+    internal bool WrapChanges(Picture picture, bool repeat) => repeat ? _repeating.Add(picture) : _repeating.Remove(picture);
+
+    private Texture2D? Load(Picture? picture)
     {
         if (picture == null || string.IsNullOrEmpty(picture.Path)) return null;
         if (_textures.TryGetValue(picture, out var cached)) return cached;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Storekeeper.Engine;
@@ -88,8 +89,8 @@ internal sealed class SceneValueReader
         var value = Activator.CreateInstance(type)!;
         foreach (var p in v.EnumerateObject())
         {
-            var field = type.GetField(p.Name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public);
-            var property = field == null ? type.GetProperty(p.Name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public) : null;
+            var field = type.GetField(p.Name, BindingFlags.Instance | BindingFlags.Public);
+            var property = field == null ? type.GetProperty(p.Name, BindingFlags.Instance | BindingFlags.Public) : null;
             if (field == null && property?.SetMethod is not { IsPublic: true })
                 throw new Problem($"{type.Name}.{p.Name}: no such field");
             try
@@ -101,6 +102,11 @@ internal sealed class SceneValueReader
             catch (Problem inner)
             {
                 throw new Problem($"{type.Name}.{p.Name}: {inner.Message}");
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException is ArgumentException refused)
+            {
+                // A property that checks its value refuses it as a field's range would.
+                throw new Problem($"{type.Name}.{p.Name}: {refused.Message}");
             }
         }
         return value;

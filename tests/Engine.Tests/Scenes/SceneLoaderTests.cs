@@ -261,12 +261,15 @@ public class SceneLoaderTests
     {
         var world = LoaderWorlds.Make("""
         { "objects": [ { "name": "Crate", "components": [
-            { "type": "ShapeRenderer", "Shape": "Box", "Materials": [ { "Color": "#FF0000" }, { "Color": [0, 0, 1], "Unlit": true } ],
+            { "type": "ShapeRenderer", "Shape": "Box", "Materials": [ { "Color": "#FF0000", "Tiling": [12, 10] }, { "Color": [0, 0, 1], "Unlit": true } ],
               "Parts": [ { "Shape": "Cylinder", "Size": [1, 2, 1], "Material": 1 } ] } ] } ] }
         """);
         var r = world.Scenes.LoadNow("Market").Roots[0].GetComponent<ShapeRenderer>()!;
         Assert.Equal(Color.Red, r.Materials[0].Color);
         Assert.True(r.Materials[1].Unlit);
+        Assert.Equal((new Vector2(12, 10), Vector2.One), (r.Materials[0].Tiling, r.Materials[1].Tiling));
+        Assert.Equal(new Vector2(12, 10), world.Instantiate(r.Owner).GetComponent<ShapeRenderer>()!.Materials[0].Tiling);
+        Assert.Equal(new Vector2(12, 10), r.Materials[0].Copy().Tiling);
         Assert.Equal((Shape.Cylinder, 1), (r.Parts[0].Shape, r.Parts[0].Material));
 
         var bad = LoaderWorlds.Make("""

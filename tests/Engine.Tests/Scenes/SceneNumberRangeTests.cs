@@ -21,6 +21,10 @@ public class SceneNumberRangeTests
         { """{ "name": "Shelf", "position": [1e39, 0, 0] }""", "position" },
         { """{ "name": "Shelf", "rotation": [0, 0, -1e39] }""", "rotation" },
         { """{ "name": "Shelf", "scale": 1e39 }""", "scale" },
+        { """{ "name": "Shelf", "components": [ { "type": "ShapeRenderer", "Materials": [ { "Tiling": [0, 1] } ] } ] }""", "ShapeRenderer.Materials: [0]: Material.Tiling" },
+        { """{ "name": "Shelf", "components": [ { "type": "ShapeRenderer", "Materials": [ { "Tiling": [12, -10] } ] } ] }""", "ShapeRenderer.Materials: [0]: Material.Tiling" },
+        { """{ "name": "Shelf", "components": [ { "type": "ShapeRenderer", "Materials": [ {}, { "Tiling": [1, 1e6] } ] } ] }""", "ShapeRenderer.Materials: [1]: Material.Tiling" },
+        { """{ "name": "Shelf", "components": [ { "type": "ShapeRenderer", "Materials": [ { "Tiling": [1e39, 1] } ] } ] }""", "ShapeRenderer.Materials: [0]: Material.Tiling" },
     };
 
     [Theory]

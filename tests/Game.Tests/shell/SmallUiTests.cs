@@ -44,11 +44,15 @@ public class SmallUiTests : MarketTest
     }
 
     [Fact]
-    public void The_desktop_network_state_answers_without_throwing()
+    public async Task The_desktop_network_state_answers_without_throwing_and_then_tells_the_machines_state()
     {
         var world = KitFixture.MakeWorld();
         _ = world.Platform.Network.IsReachable;
         Assert.IsType<DesktopNetworkState>(world.Platform.Network);
+        await DesktopNetworkState.Started.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.Equal(System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable(), world.Platform.Network.IsReachable);
+        // Linux keeps reading the interfaces' state; elsewhere change notices keep it.
+        Assert.Equal(OperatingSystem.IsLinux(), DesktopNetworkState.Polling);
         KitFixture.AssertNoErrors(world);
     }
 
