@@ -70,13 +70,14 @@ public class DrawingShortcutsTests
         batches.Update(shown);
         batches.Update(none);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long allocated = AllocationCount.Of(() =>
         {
-            batches.Update(shown);
-            batches.Update(none);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++)
+            {
+                batches.Update(shown);
+                batches.Update(none);
+            }
+        });
 
         Assert.Equal(0, allocated);
         batches.Update(shown);

@@ -75,13 +75,14 @@ public sealed class LookAheadTests : IDisposable
         var floor = world.Assets.GetPicture("floor");
         cache.Prefetch(floor);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long allocated = AllocationCount.Of(() =>
         {
-            cache.Prefetch(floor);
-            cache.Prefetch(null);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++)
+            {
+                cache.Prefetch(floor);
+                cache.Prefetch(null);
+            }
+        });
 
         Assert.Equal(0, allocated);
         cache.Get(floor);

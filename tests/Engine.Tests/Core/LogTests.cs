@@ -42,9 +42,10 @@ public class LogLineWriterTests
     {
         var writer = new LogLineWriter(TextWriter.Null);
         writer.Write(new LogEntry(LogLevel.Error, "ok reached", 1));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) writer.Write(new LogEntry((LogLevel)(i % 3), "ok reached", 2.5 * i));
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationCount.Of(() =>
+        {
+            for (int i = 0; i < 10; i++) writer.Write(new LogEntry((LogLevel)(i % 3), "ok reached", 2.5 * i));
+        });
         Assert.Equal(0, allocated);
     }
 }

@@ -182,13 +182,14 @@ public class RaycastTests
             w.Step(Step);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int x = -25; x <= 30; x++)
+        long allocated = AllocationCount.Of(() =>
         {
-            cart.Position = new Vector3(x, 0, 5);
-            w.Step(Step);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int x = -25; x <= 30; x++)
+            {
+                cart.Position = new Vector3(x, 0, 5);
+                w.Step(Step);
+            }
+        });
         Assert.Equal(0, allocated);
 
         Assert.True(w.Physics.Raycast(new Vector3(30, 0, 0), Vector3.UnitZ, out var h));

@@ -3,6 +3,8 @@ using Tarnovel;
 
 namespace Storekeeper.Game.Tests.Store;
 
+// Alone, so other tests' garbage does not bring collections into the counted stretch.
+[Collection(nameof(AllocationCounts))]
 public class SteadyFrameTests : MarketTest
 {
     [Fact]
@@ -19,15 +21,16 @@ public class SteadyFrameTests : MarketTest
         m.H.Seconds(60);
         Assert.Empty(m.Errors());
         // The stamina label's number really changes, once a minute; it is put off past the count.
-        m.Player.timer_Player_Health_Reduce = 10f;
+        m.Player.timer_Player_Health_Reduce = 20f;
         // The lines the street logs go to the capture tests read, which grows as they come;
         // held at the size it has reached, it drops its oldest line for each new one.
         m.World.Log.CaptureLimit = m.World.Log.Entries.Count;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        m.H.Seconds(40);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationCount.Of(() => m.H.Seconds(40));
 
         Assert.Equal(0, allocated);
     }
 }
+
+[CollectionDefinition(nameof(AllocationCounts), DisableParallelization = true)]
+public sealed class AllocationCounts;
