@@ -22,16 +22,14 @@ public static class DesktopHost
     /// </summary>
     public static int Run(Func<World> load, DesktopOptions options)
     {
-        if (options.ProfileFolder != null) StartupProfile.Start(options.ProfileFolder);
         if (NoDisplayReason(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable) is { } reason)
         {
             load().Log.Error(reason);
             return 1;
         }
-        var loading = Loading.Start(load);
-        // The font's glyphs are drawn on the CPU, on a worker thread too, while the window opens.
         var fontPath = options.AssetsFolder is { } assets ? DrawingKit.FontIn(assets) : null;
-        var fontAtlas = fontPath != null ? Task.Run(() => FontAtlas.Rasterise(fontPath, TextPainter.BaseSize)) : null;
+        var loading = Loading.Start(load, fontPath, options.ProfileFolder);
+        var fontAtlas = loading.FontAtlas;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = options.Size ?? (WindowSize.DefaultWidth, WindowSize.DefaultHeight);
@@ -140,21 +138,31 @@ public static class DesktopHost
         return 0;
     }
 
-    /// <summary>The world being made on a worker thread, and the decoding of its first pictures.</summary>
+    /// <summary>
+    /// The world being made on a worker thread, and the decoding of its first pictures. That
+    /// thread also starts the start-up compile profile and the font's rasterising (on the CPU,
+    /// on a worker of its own), so the main thread goes straight to opening the window.
+    /// </summary>
     private sealed class Loading
     {
         private readonly Thread _thread;
+        /// <summary>The font's glyphs packed into a picture; started by the loading thread, so only waited for.</summary>
+        public Task<FontAtlas?>? FontAtlas { get; }
         private readonly ManualResetEventSlim _windowOpen = new();
         private (World, TextureCache)? _result;
         private ExceptionDispatchInfo? _failure;
 
-        private Loading(Func<World> load)
+        private Loading(Func<World> load, string? fontPath, string? profileFolder)
         {
+            var fontAtlas = FontAtlas = fontPath != null ? new Task<FontAtlas?>(() => Desktop.FontAtlas.Rasterise(fontPath, TextPainter.BaseSize)) : null;
             // A thread of its own with the main thread's stack: a scene is read recursively.
             _thread = new Thread(() =>
             {
+                // First, before anything that can fail: the window waits for the font.
+                fontAtlas?.Start();
                 try
                 {
+                    if (profileFolder != null) StartupProfile.Start(profileFolder);
                     var world = load();
                     var pictures = new TextureCache(world.AssetsFolder, world.Log);
                     RaylibRenderer.PrefetchPictures(world, pictures);
@@ -173,9 +181,9 @@ public static class DesktopHost
             }, maxStackSize: 8 * 1024 * 1024) { Name = "World load", IsBackground = true };
         }
 
-        public static Loading Start(Func<World> load)
+        public static Loading Start(Func<World> load, string? fontPath, string? profileFolder)
         {
-            var loading = new Loading(load);
+            var loading = new Loading(load, fontPath, profileFolder);
             loading._thread.Start();
             return loading;
         }
