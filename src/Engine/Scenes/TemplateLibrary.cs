@@ -16,6 +16,13 @@ public sealed class TemplateLibrary
     private readonly Dictionary<string, JsonElement> _definitions = new();
     private readonly Dictionary<string, SceneObject> _prototypes = new();
     private readonly Dictionary<string, SceneObject> _building = new();
+    // The template files by name, from one walk of the folder: a walk for each template was a
+    // good part of reading a scene. A name it lacks is looked for again (a file added since).
+    private Dictionary<string, string>? _files;
+    private readonly object _filesGate = new();
+    // The files' definitions being parsed on worker threads, from the first definition asked
+    // for on: the scene's thread then finds most of them ready.
+    private Dictionary<string, Task<JsonElement>>? _ahead;
 
     internal TemplateLibrary(World world, string folder)
     {
@@ -96,6 +103,14 @@ public sealed class TemplateLibrary
     {
         problem = "";
         if (_definitions.TryGetValue(name, out definition)) return true;
+        bool defined;
+        lock (_texts) defined = _texts.ContainsKey(name);
+        if (!defined && ParsedAhead(name) is { } parsed)
+        {
+            definition = parsed.GetAwaiter().GetResult();
+            _definitions[name] = definition;
+            return true;
+        }
         var text = TextOf(name);
         if (text == null)
         {
@@ -107,7 +122,37 @@ public sealed class TemplateLibrary
         return true;
     }
 
-    /// <summary>The JSON of a template, defined or from its file, or null; it keeps nothing, so any thread may ask.</summary>
+    /// <summary>Workers parsing ahead: a few keep ahead of the scene's thread; more only held more memory at once.</summary>
+    private const int AheadWorkers = 2;
+
+    private Task<JsonElement>? ParsedAhead(string name)
+    {
+        if (_ahead == null)
+        {
+            Dictionary<string, string> files;
+            lock (_filesGate) files = new(_files ??= IndexFiles());
+            var queue = new System.Collections.Concurrent.ConcurrentQueue<(string File, string Path, TaskCompletionSource<JsonElement> Done)>();
+            _ahead = new Dictionary<string, Task<JsonElement>>(files.Count);
+            foreach (var (file, path) in files)
+            {
+                var done = new TaskCompletionSource<JsonElement>(TaskCreationOptions.RunContinuationsAsynchronously);
+                _ahead[file] = done.Task;
+                queue.Enqueue((file, path, done));
+            }
+            for (int i = 0; i < AheadWorkers; i++)
+                Task.Run(() =>
+                {
+                    while (queue.TryDequeue(out var next))
+                    {
+                        try { next.Done.SetResult(SceneBuilder.Parse(FileName(next.File), File.ReadAllText(next.Path))); }
+                        catch (Exception ex) { next.Done.SetException(ex); }
+                    }
+                });
+        }
+        return _ahead.Remove(name, out var task) ? task : null;
+    }
+
+    /// <summary>The JSON of a template, defined or from its file, or null; any thread may ask.</summary>
     internal string? TextOf(string name)
     {
         lock (_texts)
@@ -120,7 +165,30 @@ public sealed class TemplateLibrary
 
     private string? FindFile(string name)
     {
-        if (!IsPlainName(name) || !Directory.Exists(Folder)) return null;
-        return Directory.EnumerateFiles(Folder, FileName(name), SearchOption.AllDirectories).Order(StringComparer.Ordinal).FirstOrDefault();
+        if (!IsPlainName(name)) return null;
+        lock (_filesGate)
+        {
+            _files ??= IndexFiles();
+            if (_files.TryGetValue(name, out var known) && File.Exists(known)) return known;
+        }
+        if (!Directory.Exists(Folder)) return null;
+        var found = Directory.EnumerateFiles(Folder, FileName(name), SearchOption.AllDirectories).Order(StringComparer.Ordinal).FirstOrDefault();
+        if (found != null)
+            lock (_filesGate) _files[name] = found;
+        return found;
+    }
+
+    /// <summary>Every template file under the folder by its name; where two share a name, the first path in ordinal order.</summary>
+    private Dictionary<string, string> IndexFiles()
+    {
+        var files = new Dictionary<string, string>();
+        if (!Directory.Exists(Folder)) return files;
+        string suffix = FileName("");
+        foreach (var path in Directory.EnumerateFiles(Folder, "*" + suffix, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var file = Path.GetFileName(path);
+            if (file.Length > suffix.Length && file.EndsWith(suffix, StringComparison.Ordinal)) files.TryAdd(file[..^suffix.Length], path);
+        }
+        return files;
     }
 }
