@@ -115,9 +115,10 @@ public static class Program
             if (_frame == run.Warmup)
             {
                 _startTicks = Stopwatch.GetTimestamp();
-                _startBytes = GC.GetAllocatedBytesForCurrentThread();
                 _gcStart = GC.CollectionCount(0);
                 _startCpu = Process.GetCurrentProcess().TotalProcessorTime;
+                // Last, so the process object asked for just above is not counted as the frames'.
+                _startBytes = GC.GetAllocatedBytesForCurrentThread();
             }
             if (_frame == run.Warmup + run.Frames)
             {

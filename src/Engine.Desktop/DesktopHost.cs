@@ -111,7 +111,11 @@ public static class DesktopHost
                     foreach (var dropped in Raylib.GetDroppedFiles()) world.Platform.PicturePicker.FileDropped(dropped);
                 world.Step(options.FixedFrameSeconds ?? Raylib.GetFrameTime());
                 // Once the first scene is on screen, its followers' pictures decode while it shows.
-                if (frame == 1) lookAhead.Start(world);
+                if (frame == 1)
+                {
+                    lookAhead.Start(world);
+                    NativeHeap.ReuseLargeBlocks();
+                }
                 lookAhead.Collect(pictures);
                 bool nowFocused = Raylib.IsWindowFocused();
                 if (focused && !nowFocused) world.FocusLost();

@@ -53,6 +53,7 @@ internal sealed class StaticBatches : IDisposable
 
     private readonly ShapeMeshes _meshes;
     private readonly Dictionary<ShapeRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Entry> _spareEntries = new();
     private readonly Dictionary<long, Run> _runs = new();
     private readonly List<long> _unused = new();
     private readonly List<Item> _items = new();
@@ -74,7 +75,7 @@ internal sealed class StaticBatches : IDisposable
         _items.Clear();
         foreach (var r in drawn)
         {
-            if (!_entries.TryGetValue(r, out var e)) _entries[r] = e = new Entry { Look = ~LookOf(r) };
+            if (!_entries.TryGetValue(r, out var e)) _entries[r] = e = NewEntry(r);
             e.Seen = _frame;
             var world = r.Owner.WorldMatrix;
             int look = LookOf(r);
@@ -108,7 +109,11 @@ internal sealed class StaticBatches : IDisposable
         Close();
 
         foreach (var (r, e) in _entries)
-            if (e.Seen != _frame) _entries.Remove(r);
+            if (e.Seen != _frame)
+            {
+                _entries.Remove(r);
+                _spareEntries.Push(e);
+            }
         _unused.Clear();
         foreach (var (signature, run) in _runs)
             if (run.LastUsed != _frame) _unused.Add(signature);
@@ -117,6 +122,17 @@ internal sealed class StaticBatches : IDisposable
             Raylib.UnloadMesh(_runs[signature].Mesh);
             _runs.Remove(signature);
         }
+    }
+
+    // A shape that comes and goes (a street car showing another of its models) is followed
+    // again with a record kept from before, so its coming back allocates nothing.
+    private Entry NewEntry(ShapeRenderer r)
+    {
+        var e = _spareEntries.TryPop(out var spare) ? spare : new Entry();
+        e.World = default;
+        e.Look = ~LookOf(r);
+        e.Steady = 0;
+        return e;
     }
 
     /// <summary>Ends the open run: one piece is drawn alone, more are drawn from their mesh, made now unless it is the one made before.</summary>

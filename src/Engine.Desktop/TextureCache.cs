@@ -39,9 +39,12 @@ internal sealed class TextureCache : IDisposable
     {
         if (picture == null || string.IsNullOrEmpty(picture.Path)) return;
         if (_textures.ContainsKey(picture) || _decoding.ContainsKey(picture)) return;
-        var path = FullPath(picture);
-        _decoding[picture] = Task.Run(() => _decode(path));
+        _decoding[picture] = StartDecode(FullPath(picture));
     }
+
+    // A method of its own: the path the worker needs would otherwise be held for it on every
+    // call, even the many that find the picture already there and return at once.
+    private Task<Decoded> StartDecode(string path) => Task.Run(() => _decode(path));
 
     /// <summary>The picture's texture, repeating past its edges when <paramref name="repeat"/>, else clamped; null when it cannot be drawn.</summary>
     public Texture2D? Get(Picture? picture, bool repeat = false)

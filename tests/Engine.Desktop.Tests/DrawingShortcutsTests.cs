@@ -55,4 +55,32 @@ public class DrawingShortcutsTests
         Assert.Equal(new byte[] { 78, 128 }, all[20..22]);
         Raylib.UnloadImage(image);
     }
+
+    [Fact]
+    public void A_shape_that_goes_and_comes_back_is_followed_again_without_allocating()
+    {
+        // A street car shows one of its models at a time. A lone shape is never merged, so no
+        // mesh is made and the batches need none of the window's.
+        var world = new World(new WorldOptions { Seed = 7 });
+        var car = world.CreateObject("Car").AddComponent<ShapeRenderer>();
+        var batches = new StaticBatches(null!);
+        List<ShapeRenderer> shown = [car], none = [];
+        batches.Update(shown);
+        batches.Update(none);
+        batches.Update(shown);
+        batches.Update(none);
+
+        long allocated = AllocationCount.Of(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                batches.Update(shown);
+                batches.Update(none);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        batches.Update(shown);
+        Assert.Equal([new StaticBatches.Item(null, car, 0)], batches.Items);
+    }
 }

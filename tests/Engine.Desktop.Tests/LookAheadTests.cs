@@ -65,4 +65,27 @@ public sealed class LookAheadTests : IDisposable
 
         Assert.Equal(["floor"], _decoded.Where(n => n == "floor"));
     }
+
+    [Fact]
+    public void Asking_ahead_again_for_a_picture_on_its_way_or_for_none_allocates_nothing()
+    {
+        // The window asks for every shape's pictures whenever shapes come, most of them long known.
+        var world = Make();
+        using var cache = Cache(world);
+        var floor = world.Assets.GetPicture("floor");
+        cache.Prefetch(floor);
+
+        long allocated = AllocationCount.Of(() =>
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                cache.Prefetch(floor);
+                cache.Prefetch(null);
+            }
+        });
+
+        Assert.Equal(0, allocated);
+        cache.Get(floor);
+        Assert.Equal(["floor"], _decoded);
+    }
 }

@@ -7,5 +7,6 @@ public class NativeHeapTests
     {
         // The call binds by name at run time: a wrong library or entry name would only show as no effect.
         Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.ReturnLargeBlocks());
+        Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.ReuseLargeBlocks());
     }
 }

@@ -90,13 +90,14 @@ public sealed class DelayedCalls
     }
 
     // A call through reflection allocates each time; a delegate made once per method does not.
-    // Methods never change, so one table serves every world.
-    private static readonly ConcurrentDictionary<MethodInfo, Action<Component>> Callers = new();
+    // Methods never change, so one table serves every world. It is keyed by the method itself,
+    // not by the type it was found on: subclasses that inherit one method share its delegate.
+    private static readonly ConcurrentDictionary<RuntimeMethodHandle, Action<Component>> Callers = new();
 
-    private static Action<Component> Caller(MethodInfo method) => Callers.GetOrAdd(method, static m =>
+    private static Action<Component> Caller(MethodInfo method) => Callers.GetOrAdd(method.MethodHandle, static (_, m) =>
         m.ReturnType == typeof(void) && m.DeclaringType is { } type && typeof(Component).IsAssignableFrom(type)
             ? (Action<Component>)OpenCallMethod.MakeGenericMethod(type).Invoke(null, [m])!
-            : c => m.Invoke(c, null));
+            : c => m.Invoke(c, null), method);
 
     private static readonly MethodInfo OpenCallMethod = typeof(DelayedCalls).GetMethod(nameof(OpenCall), BindingFlags.NonPublic | BindingFlags.Static)!;
 

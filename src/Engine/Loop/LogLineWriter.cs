@@ -23,10 +23,34 @@ internal sealed class LogLineWriter(TextWriter writer)
         }
     }
 
+    private const int TimeWidth = 9, LevelWidth = 7;
+
+    // Laid out piece by piece: an interpolated layout boxes the time on every line until the
+    // runtime optimises it, and a line logged every few seconds is never called often enough for that.
     private static bool Layout(LogEntry e, Span<char> into, out int length)
     {
+        length = 0;
         int level = (int)e.Level;
         string name = level >= 0 && level < LevelNames.Length ? LevelNames[level] : e.Level.ToString();
-        return into.TryWrite(CultureInfo.InvariantCulture, $"[{e.RealTime,9:F3}] {name,-7} {e.Message}", out length);
+        int at = 0;
+        if (!Put("[", into, ref at) || !e.RealTime.TryFormat(into[at..], out int digits, "F3", CultureInfo.InvariantCulture)) return false;
+        int pad = Math.Max(0, TimeWidth - digits);
+        if (at + pad + digits > into.Length) return false;
+        into.Slice(at, digits).CopyTo(into[(at + pad)..]);
+        into.Slice(at, pad).Fill(' ');
+        at += pad + digits;
+        if (!Put("] ", into, ref at) || !Put(name, into, ref at)) return false;
+        for (int i = name.Length; i < LevelWidth; i++)
+            if (!Put(" ", into, ref at)) return false;
+        if (!Put(" ", into, ref at) || !Put(e.Message, into, ref at)) return false;
+        length = at;
+        return true;
+    }
+
+    private static bool Put(ReadOnlySpan<char> text, Span<char> into, ref int at)
+    {
+        if (!text.TryCopyTo(into[at..])) return false;
+        at += text.Length;
+        return true;
     }
 }

@@ -15,10 +15,15 @@ internal sealed class ColliderGrid
     private readonly float _inverseCell;
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _large = new();
+    // A cell left empty gives its list back for the next cell entered: a car or a customer
+    // crossing the floor then allocates nothing once it has been through as many cells at
+    // once as it ever is.
+    private readonly Stack<List<Collider>> _spareCells = new();
     private int _minX = int.MaxValue, _maxX = int.MinValue, _minZ = int.MaxValue, _maxZ = int.MinValue;
 
     // The cells as a flat array over the used range: a ray crosses many cells, and an array
-    // index is much cheaper than a hash look-up. Rebuilt when a new cell appears.
+    // index is much cheaper than a hash look-up. Kept in step as cells come and go, and
+    // rebuilt when one appears outside it.
     private const int MaxFlatCells = 1 << 20;
     private List<Collider>?[] _flat = [];
     private int _flatMinX, _flatMinZ, _flatWidth, _flatDepth;
@@ -55,8 +60,8 @@ internal sealed class ColliderGrid
                 long key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    _cells[key] = list = new List<Collider>(4);
-                    _flatDirty = true;
+                    _cells[key] = list = _spareCells.TryPop(out var spare) ? spare : new List<Collider>(4);
+                    SetFlat(x, z, list);
                 }
                 list.Add(c);
             }
@@ -114,7 +119,24 @@ internal sealed class ColliderGrid
         }
         for (int x = c.GridX0; x <= c.GridX1; x++)
             for (int z = c.GridZ0; z <= c.GridZ1; z++)
-                if (_cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+            {
+                long key = Key(x, z);
+                if (!_cells.TryGetValue(key, out var list)) continue;
+                list.Remove(c);
+                if (list.Count > 0) continue;
+                _cells.Remove(key);
+                SetFlat(x, z, null);
+                _spareCells.Push(list);
+            }
+    }
+
+    /// <summary>Keeps the flat array in step with one cell, or has it rebuilt when the cell lies outside it.</summary>
+    private void SetFlat(int x, int z, List<Collider>? list)
+    {
+        if (_flatDirty || _flatTooBig) return;
+        int ix = x - _flatMinX, iz = z - _flatMinZ;
+        if ((uint)ix < (uint)_flatWidth && (uint)iz < (uint)_flatDepth) _flat[ix * _flatDepth + iz] = list;
+        else _flatDirty = true;
     }
 
     /// <summary>Adds every collider whose cells meet the box, once each (by the query stamp).</summary>

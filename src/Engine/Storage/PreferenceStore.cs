@@ -215,13 +215,15 @@ public sealed class PreferenceStore
     }
 
     // A lone surrogate cannot go through UTF-8: the file would silently hold another text.
+    // A plain walk: keys are short and every read checks one, and the library's vector search
+    // allocates on each call until the runtime has optimised it, a few seconds into a run.
     private static bool IsWellFormed(string text)
     {
-        if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF')) return true;
         for (int i = 0; i < text.Length; i++)
         {
+            if (!char.IsSurrogate(text[i])) continue;
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
-            else if (char.IsSurrogate(text[i])) return false;
+            else return false;
         }
         return true;
     }

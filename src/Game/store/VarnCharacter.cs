@@ -189,12 +189,15 @@ public sealed partial class VarnCharacter : Component
         return null;
     }
 
+    // A wait holds only its length, so one serves every count of every player.
+    private static readonly WaitSeconds OneSecond = new(1f);
+
     // One second of game time, then one frame, per count; a paused game pauses the count.
     private IEnumerator adsCheck()
     {
         while (true)
         {
-            yield return new WaitSeconds(1f);
+            yield return OneSecond;
             timer++;
             if (timer > interAdsTreshold)
             {

@@ -18,6 +18,7 @@ public class LogLineWriterTests
     [Theory]
     [InlineData(LogLevel.Info, 1.5, "short", "[    1.500] INFO    short")]
     [InlineData(LogLevel.Error, 12.25, "ok reached", "[   12.250] ERROR   ok reached")]
+    [InlineData(LogLevel.Warning, 1234567.5, "late", "[1234567.500] WARNING late")]
     public void A_line_shows_its_time_level_and_message(LogLevel level, double time, string message, string expected)
     {
         var text = new StringWriter();
@@ -34,5 +35,17 @@ public class LogLineWriterTests
         writer.Write(new LogEntry(LogLevel.Warning, longMessage, 0));
         writer.Write(new LogEntry(LogLevel.Info, "after", 0));
         Assert.Equal(["[    0.000] WARNING " + longMessage, "[    0.000] INFO    after"], text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Writing_a_line_allocates_nothing_once_the_buffer_fits_it()
+    {
+        var writer = new LogLineWriter(TextWriter.Null);
+        writer.Write(new LogEntry(LogLevel.Error, "ok reached", 1));
+        long allocated = AllocationCount.Of(() =>
+        {
+            for (int i = 0; i < 10; i++) writer.Write(new LogEntry((LogLevel)(i % 3), "ok reached", 2.5 * i));
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -163,4 +163,43 @@ public class RaycastTests
         Assert.True(w.Physics.Raycast(new Vector3(200, 0, 20.2f), -Vector3.UnitX, out side));
         Assert.Equal("S39", side.Object.Name);
     }
+
+    [Fact]
+    public void A_moving_body_is_found_where_it_now_is_and_crossing_the_floor_allocates_nothing()
+    {
+        var w = NewWorld();
+        // Two still bodies at the ends of the run: the ground between them is known from the start.
+        Dynamic(Box(w, "West", new Vector3(-40, 0, 5), Vector3.One)).IsKinematic = true;
+        Dynamic(Box(w, "East", new Vector3(40, 0, 5), Vector3.One)).IsKinematic = true;
+        var cart = Box(w, "Cart", new Vector3(-30, 0, 5), Vector3.One);
+        Dynamic(cart).IsKinematic = true;
+        var trolley = Box(w, "Trolley", new Vector3(-30, 0, 9), Vector3.One);
+        Dynamic(trolley).IsKinematic = true;
+        // Its first cells left behind start the store of lists kept for reuse.
+        for (int x = -29; x <= -26; x++)
+        {
+            cart.Position = new Vector3(x, 0, 5);
+            w.Step(Step);
+        }
+
+        long allocated = AllocationCount.Of(() =>
+        {
+            for (int x = -25; x <= 30; x++)
+            {
+                cart.Position = new Vector3(x, 0, 5);
+                w.Step(Step);
+            }
+        });
+        Assert.Equal(0, allocated);
+
+        Assert.True(w.Physics.Raycast(new Vector3(30, 0, 0), Vector3.UnitZ, out var h));
+        Assert.Equal("Cart", h.Object.Name);
+        Assert.False(w.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, out _, maxDistance: 6));
+        // The trolley takes a stretch of floor the cart has left behind.
+        trolley.Position = new Vector3(0, 0, 5);
+        w.Step(Step);
+        Assert.True(w.Physics.Raycast(new Vector3(0, 0, 0), Vector3.UnitZ, out h));
+        Assert.Equal("Trolley", h.Object.Name);
+        Assert.False(w.Physics.Raycast(new Vector3(-30, 0, 0), Vector3.UnitZ, out _, maxDistance: 20));
+    }
 }
