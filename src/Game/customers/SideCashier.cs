@@ -8,7 +8,8 @@ namespace Tarnovel;
 /// A second till with an employee who serves its own queue: late in every frame it takes the
 /// next customer once that one stands at the till, scans each piece onto the counter, and at
 /// the end hides the pieces, tells the sale in a toast, adds the total to the store money and
-/// lets the customer go. It works whether or not the player is at the main till.
+/// lets the customer go. It works whether or not the player is at the main till. The hidden
+/// pieces of a sale stay on the counter while their buyer is in the scene and go with it.
 /// </summary>
 public sealed class SideCashier : Component
 {
@@ -30,10 +31,15 @@ public sealed class SideCashier : Component
     public List<SceneObject> Clients = new();
     public bool IsBusy;
 
+    // Each finished sale's pieces until their buyer is gone: a day of sales would otherwise
+    // keep every piece ever sold here, hidden on the counter.
+    private readonly List<(VarnNPC.NPC Buyer, ItemInfo[] Pieces)> _sold = new();
+
     protected override void OnCreated() => _VarnController = World.Find<VarnController>();
 
     protected override void OnLateFrame()
     {
+        ClearSoldOfGoneBuyers();
         if (IsBusy) return;
         if (Clients.Count > 0 && UsingCharacter == null)
         {
@@ -82,6 +88,7 @@ public sealed class SideCashier : Component
 
         foreach (var info in pieces)
             if (info != null && !info.IsDestroyed) info.Owner.SetActive(false);
+        if (pieces.Length > 0) _sold.Add((customer, pieces));
         _VarnController?.SpawnNotification(new List<string> { SoldText + Money.GeneralText(total) }, null);
         Money.AddToStored(VarnRef.CashValue, total);
         yield return WaitEndOfFrame.Instance;
@@ -92,5 +99,20 @@ public sealed class SideCashier : Component
         TotalClients--;
         UsingCharacter = null;
         _anim?.Play("Idle");
+    }
+
+    /// <summary>Takes off the counter the hidden pieces of every buyer that has left the scene.</summary>
+    private void ClearSoldOfGoneBuyers()
+    {
+        for (int i = _sold.Count - 1; i >= 0; i--)
+        {
+            var (buyer, pieces) = _sold[i];
+            if (!buyer.IsDestroyed) continue;
+            // Only what still lies hidden on this counter: a piece moved on meanwhile is not ours to remove.
+            foreach (var info in pieces)
+                if (info is { IsDestroyed: false } && !info.Owner.ActiveSelf && info.Owner.Parent is { } slot && Array.IndexOf(Slots, slot) >= 0)
+                    info.Owner.Destroy();
+            _sold.RemoveAt(i);
+        }
     }
 }

@@ -77,25 +77,10 @@ public class CustomerRoadTests : MarketTest
     [InlineData(new float[0], "0", 0.5f)]
     public void The_side_cashier_scans_a_second_a_piece_tells_the_sale_and_adds_exactly_its_total(float[] prices, string total, float seconds)
     {
-        var m = Start();
-        m.Spawner().Enabled = false;
-        foreach (var c in m.Customers()) c.Owner.DestroyImmediate();
+        var m = StartWithNobody();
         var side = m.Side();
-        var customer = m.World.Instantiate(m.World.Templates.GetPrototype("Girl")!);
-        var npc = customer.AddComponent<VarnNPC.NPC>();
-        customer.SetActive(true);
-        foreach (float p in prices)
-        {
-            var piece = m.World.CreateObject("Piece", customer);
-            var info = piece.AddComponent<ItemInfo>();
-            info.Priceitem = p;
-            npc.Items.Add(info);
-        }
         m.Store.SetFloat(VarnRef.CashValue, 10f);
-        npc.IsArrivedCashier = true;
-        npc.LastStep = true;
-        side.Clients.Add(customer);
-        side.TotalClients = 1;
+        var npc = QueueAtSide(m, prices);
         var watch = new CustomerWatch(m);
         watch.Frames(1);
         Assert.True(side.IsBusy);
@@ -111,5 +96,60 @@ public class CustomerRoadTests : MarketTest
         Assert.Equal(0, side.TotalClients);
         Assert.Empty(side.Clients);
         Assert.All(npc.Items, i => Assert.False(i.Owner.ActiveSelf));
+    }
+
+    [Fact]
+    public void Pieces_sold_at_the_side_cashier_stay_hidden_while_their_buyer_is_in_the_store_and_go_with_it()
+    {
+        var m = StartWithNobody();
+        var side = m.Side();
+        int piecesBefore = m.World.FindAll<ItemInfo>(includeInactive: true).Count;
+        var buyers = Enumerable.Range(0, 3).Select(_ => QueueAtSide(m, [1f, 2f])).ToList();
+        m.Until(() => buyers.All(b => b.FinishShopping), 30, "the side cashier serves its queue");
+        m.H.Frames(1);
+        Assert.All(buyers.SelectMany(b => b.Items), i => Assert.False(i.IsDestroyed || i.Owner.ActiveSelf));
+
+        // Two of them walk out; the third is still on its way to its bag.
+        buyers[0].Owner.Destroy();
+        buyers[1].Owner.Destroy();
+        m.H.Frames(2);
+        Assert.All(buyers.Take(2).SelectMany(b => b.Items), i => Assert.True(i.IsDestroyed));
+        Assert.All(buyers[2].Items, i => Assert.False(i.IsDestroyed));
+        Assert.Equal(2, side.Slots.Sum(s => s.ChildCount));
+
+        buyers[2].Owner.Destroy();
+        m.H.Frames(2);
+        Assert.Equal(0, side.Slots.Sum(s => s.ChildCount));
+        Assert.Equal(piecesBefore, m.World.FindAll<ItemInfo>(includeInactive: true).Count);
+    }
+
+    /// <summary>The store with the spawner off and nobody in it.</summary>
+    private Market StartWithNobody()
+    {
+        var m = Start();
+        m.Spawner().Enabled = false;
+        foreach (var c in m.Customers()) c.Owner.DestroyImmediate();
+        return m;
+    }
+
+    /// <summary>A customer carrying pieces at these prices, standing in the side cashier's queue.</summary>
+    private static VarnNPC.NPC QueueAtSide(Market m, float[] prices)
+    {
+        var side = m.Side();
+        var customer = m.World.Instantiate(m.World.Templates.GetPrototype("Girl")!);
+        var npc = customer.AddComponent<VarnNPC.NPC>();
+        customer.SetActive(true);
+        foreach (float p in prices)
+        {
+            var piece = m.World.CreateObject("Piece", customer);
+            var info = piece.AddComponent<ItemInfo>();
+            info.Priceitem = p;
+            npc.Items.Add(info);
+        }
+        npc.IsArrivedCashier = true;
+        npc.LastStep = true;
+        side.Clients.Add(customer);
+        side.TotalClients++;
+        return npc;
     }
 }
