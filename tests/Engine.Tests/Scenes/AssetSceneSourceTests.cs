@@ -34,6 +34,25 @@ public sealed class AssetSceneSourceTests : IDisposable
         Assert.Empty(world.Log.At(LogLevel.Error));
     }
 
+    [Fact]
+    public void Template_files_are_found_in_any_folder_the_first_path_first_one_added_later_too_and_a_broken_one_says_its_file()
+    {
+        var dir = _dir;
+        static string Saying(string text) => $$"""{ "components": [ { "type": "UiText", "Text": "{{text}}" } ] }""";
+        AssetFiles.WriteText(dir, "templates/b/Sign.template.json", Saying("from b"));
+        AssetFiles.WriteText(dir, "templates/a/Sign.template.json", Saying("from a"));
+        AssetFiles.WriteText(dir, "templates/Broken.template.json", """{ "components": """);
+        var world = new World(new WorldOptions { AssetsFolder = dir });
+        string? Says(string name) => world.Templates.GetPrototype(name)?.GetComponent<UiText>()?.Text;
+
+        Assert.Equal("from a", Says("Sign"));
+        AssetFiles.WriteText(dir, "templates/c/Late.template.json", Saying("late"));
+        Assert.Equal("late", Says("Late"));
+        Assert.Null(Says("Broken"));
+        Assert.Contains(world.Log.At(LogLevel.Error), e => e.Message.StartsWith("Broken.template.json: not valid JSON", StringComparison.Ordinal));
+        Assert.Null(Says("Nowhere"));
+    }
+
     [Theory]
     [InlineData(null, "build-order.txt: not found")]
     [InlineData("Menu\nMissing\n", "build-order.txt: \"Missing\" has no file Missing.scene.json")]
