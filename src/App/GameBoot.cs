@@ -20,7 +20,9 @@ public sealed class GameBoot
     public static GameBoot Create(AppOptions options)
     {
         string dataDir = DataFolder.Resolve(options.DataDir);
-        var log = new Log();
+        // Nothing in a run of the program reads the capture (tests do): lines go to the terminal
+        // and the file, and a capture would only grow towards its cap over a long session.
+        var log = new Log { CaptureLimit = 0 };
         log.AttachConsole();
         // A folder that can't be written is no reason not to play: the store runs from memory
         // and says so, and the log goes to the terminal alone.

@@ -42,6 +42,14 @@ public sealed class DelayedCalls
         _entries.Add(entry);
     }
 
+    /// <summary>Finds the method and makes its caller now, so the first call by name allocates nothing; false when there is no such method.</summary>
+    internal static bool Prepare(Component owner, string method)
+    {
+        if (owner.MethodByName(method) is not { } target) return false;
+        Caller(target);
+        return true;
+    }
+
     internal void Cancel(Component owner, string? method)
     {
         foreach (var e in _entries)

@@ -126,6 +126,12 @@ public abstract class Component
 
     // ------------------------------------------------------------ delayed calls
 
+    /// <summary>
+    /// Looks up a method that will be called by name later (<see cref="CallLater"/>) ahead, so
+    /// the first such call, in the middle of play, allocates nothing; false when there is none.
+    /// </summary>
+    public bool PrepareCall(string methodName) => DelayedCalls.Prepare(this, methodName);
+
     /// <summary>Calls a parameterless method of this component by name after a delay in game seconds.</summary>
     public void CallLater(string methodName, float delaySeconds) => World.DelayedCalls.Schedule(this, methodName, delaySeconds, 0f);
 

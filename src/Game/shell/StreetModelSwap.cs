@@ -22,7 +22,12 @@ public abstract class StreetModelSwap : Component
 
     protected abstract SceneObject[] Models { get; }
 
-    protected override void OnCreated() => cart = GetComponent<PathFollower>();
+    protected override void OnCreated()
+    {
+        cart = GetComponent<PathFollower>();
+        // The swap's reset is called by name a second after each swap, the first in mid-play.
+        PrepareCall(nameof(WaitSimeSec));
+    }
 
     protected override void OnFrame()
     {

@@ -9,6 +9,8 @@ public class RoutineTests
         public new readonly List<string> Log = new();
         public int Calls;
         public void Ping() => Calls++;
+        // Called by name only in the prepared-call test, so no other test has looked it up first.
+        public void Pong() => Calls += 10;
 
         public IEnumerator Steps()
         {
@@ -136,6 +138,25 @@ public class RoutineTests
         Assert.InRange(host.Calls, 5, 6);
         host.CancelAllCalls();
         Assert.False(host.IsAnyCallPending());
+    }
+
+    [Fact]
+    public void A_call_looked_up_ahead_costs_its_first_run_by_name_no_more_than_a_call_made_before()
+    {
+        var (world, host) = Make();
+        Assert.False(host.PrepareCall("Nope"));
+        host.CallLater(nameof(Host.Ping), 0f);
+        world.Run(0.3f, 0.1f);
+        Assert.True(host.PrepareCall(nameof(Host.Pong)));
+
+        // What a call by name costs once its method is known (the runtime's unoptimised first
+        // code may allocate a little either way); a first call not looked up ahead costs the
+        // method's search and the making of its caller on top.
+        long again = AllocationCount.Of(() => { host.CallLater(nameof(Host.Ping), 0f); world.Step(0.1f); });
+        long first = AllocationCount.Of(() => { host.CallLater(nameof(Host.Pong), 0f); world.Step(0.1f); });
+
+        Assert.True(first <= again, $"a prepared first call allocated {first} B, a repeated one {again} B");
+        Assert.True(host.Calls >= 12);
     }
 
     [Fact]
