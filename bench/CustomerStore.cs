@@ -52,13 +52,7 @@ public static class CustomerStore
                 var entry = level.TotalItems > 0 ? kind.First(e => e.NameItem == level.TypeShelf) : kind[k++ % 3];
                 while (level.FreeSlot() is { } slot)
                 {
-                    var piece = world.Instantiate(entry.OBJ!, slot);
-                    piece.Name = entry.OBJ!.Name;
-                    var info = piece.AddComponent<ItemInfo>();
-                    info.ItemName = entry.NameItem;
-                    info.IconItem = entry.ImageIcon;
-                    info.Priceitem = entry.PriceItem;
-                    level.ItemsAdd.Add(piece);
+                    level.ItemsAdd.Add(ItemInfo.PieceOf(world, entry.OBJ!, slot, entry.PriceItem, entry.NameItem, entry.ImageIcon).Owner);
                 }
                 level.TypeShelf = entry.NameItem;
                 level.IconNameItem = entry.ImageIcon!.Name;

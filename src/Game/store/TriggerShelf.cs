@@ -159,15 +159,10 @@ public sealed class TriggerShelf : Component
     private void Restore(SceneObject slot, ShopItem entry, string product, string priceText)
     {
         Log.Info("Find Shelf one to two");
-        var piece = World.Instantiate(entry.OBJ!, slot);
-        piece.Name = entry.OBJ!.Name;
+        var piece = ItemInfo.PieceOf(World, entry.OBJ!, slot, RestoredPrice(priceText, entry), entry.NameItem, entry.ImageIcon).Owner;
         piece.LocalPosition = Vector3.Zero;
         piece.LocalRotation = Quaternion.Identity;
         piece.LocalScale = new Vector3(RestoredScale);
-        var info = piece.GetComponent<ItemInfo>() ?? piece.AddComponent<ItemInfo>();
-        info.Priceitem = RestoredPrice(priceText, entry);
-        info.ItemName = entry.NameItem;
-        info.IconItem = entry.ImageIcon;
         ItemsAdd.Add(piece);
         ChangeCounts(1);
         IconNameItem = entry.ImageIcon!.Name;

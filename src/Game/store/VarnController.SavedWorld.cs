@@ -268,16 +268,11 @@ public sealed partial class VarnController
     private void PutPieceInBox(VarnBox box, int slot, SceneObject? model, float price, string name, Picture? icon)
     {
         if (model == null || slot >= box.Slots.Length || box.Slots[slot] == null) return;
-        var piece = World.Instantiate(model, box.Slots[slot]);
-        piece.Name = model.Name;
+        var piece = ItemInfo.PieceOf(World, model, box.Slots[slot]!, price, name, icon).Owner;
         CheckItem = piece;
         piece.LocalPosition = Vector3.Zero;
         piece.Rotation = Quaternion.Identity;
         piece.LocalScale = Vector3.One;
-        var info = piece.GetComponent<ItemInfo>() ?? piece.AddComponent<ItemInfo>();
-        info.Priceitem = price;
-        info.ItemName = name;
-        info.IconItem = icon;
         box.Items.Add(piece);
         piece.SetActive(true);
         var first = box.Slots[0];

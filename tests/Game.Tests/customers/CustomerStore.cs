@@ -32,13 +32,7 @@ internal static class CustomerStore
         for (int i = 0; i < count; i++)
         {
             var slot = shelf.FreeSlot() ?? throw new InvalidOperationException($"{unit} level {level} is full");
-            var piece = m.World.Instantiate(entry.OBJ!, slot);
-            piece.Name = entry.OBJ!.Name;
-            var info = piece.AddComponent<ItemInfo>();
-            info.ItemName = entry.NameItem;
-            info.IconItem = entry.ImageIcon;
-            info.Priceitem = price ?? entry.PriceItem;
-            shelf.ItemsAdd.Add(piece);
+            shelf.ItemsAdd.Add(ItemInfo.PieceOf(m.World, entry.OBJ!, slot, price ?? entry.PriceItem, entry.NameItem, entry.ImageIcon).Owner);
         }
         shelf.TypeShelf = entry.NameItem;
         shelf.IconNameItem = entry.ImageIcon!.Name;

@@ -27,12 +27,7 @@ public class ShelfTests : MarketTest
     {
         var entry = m.Hub.ComputerController!.Catalogue().First(e => e.NameItem == item);
         var slot = level.FreeSlot() ?? throw new InvalidOperationException("level is full");
-        var piece = m.World.Instantiate(entry.OBJ!, slot);
-        piece.Name = entry.OBJ!.Name;
-        var info = piece.AddComponent<ItemInfo>();
-        info.ItemName = entry.NameItem;
-        info.IconItem = entry.ImageIcon;
-        info.Priceitem = entry.PriceItem;
+        var piece = ItemInfo.PieceOf(m.World, entry.OBJ!, slot, entry.PriceItem, entry.NameItem, entry.ImageIcon).Owner;
         level.ItemsAdd.Add(piece);
         level.TypeShelf = entry.NameItem;
         level.IconNameItem = entry.ImageIcon!.Name;
