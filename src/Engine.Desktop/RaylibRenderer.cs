@@ -308,7 +308,26 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _pieces.Clear();
         _meshes.Pieces(shape, size, place, _pieces);
-        bool flat = ShapeMeshes.IsFlat(shape);
+        bool flat = ShapeMeshes.IsFlat(shape), ready = false;
+        foreach (var (mesh, local) in _pieces)
+        {
+            var placed = local * world;
+            if (!Seen(mesh, placed)) continue;
+            // The material is set up for the first piece in view only: most shapes out of view
+            // then cost no texture look-up and no shader values at all.
+            if (!ready)
+            {
+                UseMaterial(material, tint);
+                if (flat && tint == null) Rlgl.DisableBackfaceCulling();
+                ready = true;
+            }
+            Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(placed));
+        }
+        if (ready && flat && tint == null) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void UseMaterial(Material? material, Color? tint)
+    {
         var colour = tint ?? material!.Color;
         var texture = tint == null ? _textures.Get(material!.Texture, repeat: material.IsTiled) ?? _white : _white;
         unsafe
@@ -322,14 +341,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _shader.SetEmission(tint == null ? material!.Emission : Color.Black);
             _shader.SetTiling(tint == null ? material!.Tiling : Vector2.One);
         }
-        if (flat && tint == null) Rlgl.DisableBackfaceCulling();
-        foreach (var (mesh, local) in _pieces)
-        {
-            var placed = local * world;
-            if (!Seen(mesh, placed)) continue;
-            Raylib.DrawMesh(mesh, _material, RaylibSpace.Transform(placed));
-        }
-        if (flat && tint == null) Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>

@@ -60,7 +60,7 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Notes how a picture is drawn now; true when its texture must change its edges for it.</summary>
-    internal bool WrapChanges(Picture picture, bool repeat) => repeat ? _repeating.Add(picture) : _repeating.Remove(picture);
+    internal bool WrapChanges(Picture picture, bool repeat) => repeat ? _repeating.Add(picture) : _repeating.Count > 0 && _repeating.Remove(picture);
 
     private Texture2D? Load(Picture? picture)
     {
