@@ -62,9 +62,9 @@ internal sealed class ComponentLifecycle
         // Every object's creation and enable calls come before any first frame, in the order
         // they were made. Objects made while waking are woken as they are made; a batch
         // opened while waking closes on its own list.
-        var pending = _batchWake.ToArray();
+        using var pending = Snapshot.Of(_batchWake);
         _batchWake.Clear();
-        foreach (var c in pending)
+        foreach (var c in pending.Items)
             if (!c.IsDestroyed && c.Owner.ActiveInHierarchy && !World.IsPrototype(c.Owner)) Wake(c);
     }
 
@@ -181,9 +181,11 @@ internal sealed class ComponentLifecycle
     public void DestroyImmediate(SceneObject obj, bool calls)
     {
         if (obj.IsDestroyed) return;
-        foreach (var child in obj.Children.ToArray()) DestroyImmediate(child, calls);
+        using (var children = Snapshot.Of(obj.Children))
+            foreach (var child in children.Items) DestroyImmediate(child, calls);
         _world.Routines.StopAllOn(obj);
-        foreach (var c in obj.ComponentList.ToArray()) DestroyComponentNow(c, calls);
+        using (var components = Snapshot.Of(obj.ComponentList))
+            foreach (var c in components.Items) DestroyComponentNow(c, calls);
         obj.IsDestroyed = true;
         _world.Tweens.KillTarget(obj);
         obj.DetachFromParentForDestroy();

@@ -42,7 +42,13 @@ public sealed class TemplateLibrary
         _definitions.Remove(name);
     }
 
-    public bool Exists(string name) => !string.IsNullOrEmpty(name) && TextOf(name) != null;
+    public bool Exists(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        lock (_texts)
+            if (_texts.ContainsKey(name)) return true;
+        return FindFile(name) != null;
+    }
 
     /// <summary>The template's prototype, built on first use; null (and a log line) when it cannot be built.</summary>
     public SceneObject? GetPrototype(string name)

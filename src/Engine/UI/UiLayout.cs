@@ -28,7 +28,8 @@ internal sealed class UiLayout
         {
             // A canvas below another canvas is part of that one's tree.
             if (!c.IsActiveAndEnabled || c.Owner.Parent?.GetComponentInParent<UiCanvas>() != null) continue;
-            // Sorted as they come, after any of the same order: scene order within one order.
+            // Sorted as they come, after any of the same order: within one order, the order the
+            // canvases were made in (the registry's), not their place in the tree.
             int at = Canvases.Count;
             while (at > 0 && Canvases[at - 1].SortOrder > c.SortOrder) at--;
             Canvases.Insert(at, c);

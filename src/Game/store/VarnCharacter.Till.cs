@@ -99,6 +99,9 @@ public sealed partial class VarnCharacter
             RotationCamera = CameraTransform.LocalEulerAngles;
         }
         if (BOOL != null) BOOL.IsMoveCameraForPay = true;
+        // One glide at a time: a sale ended while the camera still glides to the card view
+        // turns it back instead of leaving two glides pulling it apart.
+        StopRoutine(nameof(ResetCameraPosition));
         StartRoutine(ResetCameraPosition(true), nameof(ResetCameraPosition));
         ui?.PanelController?.SetActive(false);
         linker?.LeaveCash?.Owner.SetActive(false);
@@ -145,13 +148,14 @@ public sealed partial class VarnCharacter
         }
     }
 
-    // The typed text must be the total's text to the letter; the sale is booked from the till's
-    // own amount in cents, never from the typed or parsed text.
+    // The typed text must be the total's text to the letter (the label's, without its mark); the
+    // sale is booked from the till's own amount in cents, never from the typed or parsed text.
+    // The expected text is made from those cents too, so a till without its total label never
+    // takes an empty field for the right amount.
     private void CheckCardAmount(VarnNPC.NPC? customer, UiInputField? field)
     {
         var till = Till();
-        var label = till?.PriceTotal?.Text ?? "";
-        string expected = label.Length > 0 ? label[..^1] : "";
+        string expected = till == null ? "" : Money.GeneralText(till.TotalCents);
         Log.Info("Price is : " + expected);
         if (till == null || customer == null || customer.IsDestroyed || till.ServedCustomer != customer || (field?.Text ?? "") != expected)
         {
@@ -172,6 +176,7 @@ public sealed partial class VarnCharacter
         long cents = till.TotalCents;
         var scanned = till.Items_scanList;
         till.removeClient(customer);
+        StopRoutine(nameof(ResetCameraPosition));
         StartRoutine(ResetCameraPosition(false), nameof(ResetCameraPosition));
         var ui = _VarnController?.UIController;
         ui?.PanelController?.SetActive(true);

@@ -47,6 +47,18 @@ public class TillCardTests : MarketTest
         Assert.True(MathF.Abs(Quaternion.Dot(t.Camera.Rotation, view.Rotation)) > 0.99999f);
     }
 
+    [Fact]
+    public void Without_its_total_label_the_till_still_refuses_an_empty_amount()
+    {
+        var (t, npc) = CardShown(12.5f);
+        HandOver(t, npc);
+        t.Register.PriceTotal = null;
+        Type(t, "");
+        Assert.False(npc.FinishShopping);
+        Type(t, "12.5");
+        Assert.True(npc.FinishShopping);
+    }
+
     [Theory]
     [InlineData("12.50")]
     [InlineData("12.5$")]
