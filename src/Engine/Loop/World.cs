@@ -178,7 +178,7 @@ public sealed class World
     }
 
     /// <summary>Adds what <see cref="FindAll{T}"/> finds to a list the caller keeps, for per-frame searches that should not allocate.</summary>
-    internal void CollectAll<T>(List<T> into, bool includeInactive = false) where T : class
+    public void CollectAll<T>(List<T> into, bool includeInactive = false) where T : class
     {
         // No component code runs during the walk, so the lists need no copies.
         if (Scenes.Active != null)

@@ -43,7 +43,7 @@ public sealed partial class CashRegister
     /// <summary>An amount with two decimals followed by "$": 1.37$, 0.00$.</summary>
     public void UpdateTextValue(UiText? label, float value)
     {
-        if (label != null) label.Text = AmountText(value);
+        if (label != null) label.Text = VarnController.MoneyText(value);
     }
 
     public void SetTextValueRecieved(float value) => UpdateTextValue(textReceivedMoeny, value);
@@ -154,9 +154,6 @@ public sealed partial class CashRegister
 
     /// <summary>Whether a cash step is open: the customer's cash taken and the change not yet right.</summary>
     internal bool IsGivingChange => _recievedCents != 0;
-
-    /// <summary>Two decimals in the device's culture followed by "$".</summary>
-    public static string AmountText(float value) => VarnController.MoneyText(value);
 
     private void SetChangeCents(long cents)
     {

@@ -10,7 +10,7 @@ namespace Tarnovel;
 public sealed partial class CashRegister
 {
     public const float ScanJumpPower = 0.9f, ScanJumpSeconds = 0.7f, ScannedLifeSeconds = 0.3f;
-    public const string MoneyMark = "$";
+    public const string MoneyMark = VarnController.MoneyMark;
 
     public void MoveItemToScan(ItemInfo piece)
     {

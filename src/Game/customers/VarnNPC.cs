@@ -110,7 +110,7 @@ public sealed partial class VarnNPC : Component
         {
             _unitsFrame = Time.FrameCount;
             _units.Clear();
-            _units.AddRange(World.FindAll<VarnShelf>());
+            World.CollectAll(_units);
         }
         for (int i = _units.Count - 1; i >= 0; i--)
             if (_units[i].IsDestroyed) _units.RemoveAt(i);

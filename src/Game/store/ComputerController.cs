@@ -82,9 +82,17 @@ public sealed partial class ComputerController : Component
 
     protected override void OnLateFrame()
     {
-        if (PriceCash != null)
-            PriceCash.Text = BalanceText + VarnBackend.GetValueFromFloat(VarnRef.CashValue).ToString("F2", CultureInfo.CurrentCulture);
+        if (PriceCash == null) return;
+        // Written again only when the sum changes, as the HUD's money is: a new text every frame was garbage every frame.
+        float cash = VarnBackend.GetValueFromFloat(VarnRef.CashValue);
+        if (cash.Equals(_shownCash) && ReferenceEquals(PriceCash.Text, _shownCashText)) return;
+        _shownCash = cash;
+        _shownCashText = BalanceText + cash.ToString("F2", CultureInfo.CurrentCulture);
+        PriceCash.Text = _shownCashText;
     }
+
+    private float _shownCash = float.NaN;
+    private string? _shownCashText;
 
     /// <summary>Adds one line to the basket, unless it holds five already.</summary>
     public void AddItemToBasket(ManagerSpawning MD)
