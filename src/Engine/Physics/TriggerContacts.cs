@@ -49,7 +49,12 @@ internal sealed class TriggerContacts
             foreach (var other in buffer)
                 // A pair of moving triggers is taken once, by the first of them.
                 if (other != m && (!other.IsTrigger || other.ListIndex > m.ListIndex) && other.Shape.Bounds.Intersects(bounds))
-                    Consider(m, other);
+                {
+                    // The earlier of two moving colliders leads their pair, trigger or not, so
+                    // the calls keep the order of the moving list.
+                    if (other.ListIndex < m.ListIndex) Consider(other, m);
+                    else Consider(m, other);
+                }
         }
         foreach (var s in statics)
         {

@@ -15,6 +15,32 @@ public class TriggerTests
         return (w, zone.AddComponent<TriggerRecorder>(), cart.AddComponent<TriggerRecorder>());
     }
 
+    private sealed class Journal : Component
+    {
+        public List<string> Into = null!;
+        protected internal override void OnTriggerEntered(Collider other) => Into.Add(Owner.Name + "<" + other.Owner.Name);
+    }
+
+    [Fact]
+    public void Pairs_of_moving_colliders_are_called_in_the_order_of_the_earlier_of_each_pair()
+    {
+        var w = NewWorld();
+        var journal = new List<string>();
+        // Made in this order: the first pair's earlier collider is not its trigger.
+        foreach (var (name, x, trigger) in new[] { ("Crate", 0f, false), ("Gate", 10f, true), ("Cart", 10f, false), ("Zone", 0f, true) })
+        {
+            var box = Box(w, name, new Vector3(x, 0, 0), new Vector3(1), trigger: trigger);
+            Dynamic(box).IsKinematic = true;
+            box.AddComponent<Journal>().Into = journal;
+        }
+        Frames(w, 2);
+
+        // Crate (made first) with Zone, before Gate (made second) with Cart.
+        Assert.Equal(4, journal.Count);
+        Assert.Equal(["Crate<Zone", "Zone<Crate"], journal.Take(2).Order());
+        Assert.Equal(["Cart<Gate", "Gate<Cart"], journal.Skip(2).Order());
+    }
+
     [Fact]
     public void Enter_stay_and_exit_come_once_each_way_on_both_sides()
     {
