@@ -142,6 +142,26 @@ public sealed partial class CashRegister
     /// <summary>How much a pile of given bills or coins rises with each one.</summary>
     public static readonly Vector3 PileStep = new(0, 0.01f, 0);
 
+    /// <summary>
+    /// A bill's or coin's tap: while change is being given its value counts, the sound plays,
+    /// and a copy of its model flies from the button onto its pile, which rises when it lands
+    /// (after <paramref name="landed"/>, given the copy). False when no change is being given.
+    /// </summary>
+    internal bool GiveMoney(SceneObject button, SceneObject[] models, int index, float value, SceneObject? pile, float flightSeconds, Action? sound, Action<SceneObject>? landed = null)
+    {
+        if (!IsGivingChange) return false;
+        SetGive(value);
+        var copy = GiveCopy(button, models, index);
+        sound?.Invoke();
+        if (copy == null || pile == null) return true;
+        copy.TweenJump(pile.Position, MoneyJumpPower, 1, flightSeconds).SetEase(Ease.Linear).SetUnscaled().OnComplete(() =>
+        {
+            landed?.Invoke(copy);
+            pile.Position += PileStep;
+        });
+        return true;
+    }
+
     /// <summary>A copy of a bill or coin model, made where its button is, scaled down and kept with the change given.</summary>
     internal SceneObject? GiveCopy(SceneObject button, SceneObject[] models, int index)
     {

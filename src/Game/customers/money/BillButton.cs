@@ -31,16 +31,10 @@ public abstract class BillButton : Component
     protected override void OnTapped()
     {
         var till = CashRegistered;
-        if (till == null || !till.IsGivingChange) return;
-        till.SetGive(Value);
-        var copy = till.GiveCopy(Owner, till.Cash, Model);
-        _AudiManager?.Returen_Cash_Customer_Money_Sounds();
-        if (copy == null || till.Cash_DropPoint is not { } drop) return;
-        copy.TweenJump(drop.Position, CashRegister.MoneyJumpPower, 1, Flight).SetEase(Ease.Linear).SetUnscaled().OnComplete(() =>
+        till?.GiveMoney(Owner, till.Cash, Model, Value, till.Cash_DropPoint, Flight, () => _AudiManager?.Returen_Cash_Customer_Money_Sounds(), copy =>
         {
             // A sequence cannot grow once it plays, so the turn gets its own, made on landing.
             if (!copy.IsDestroyed) Seq = World.Tweens.Sequence().Append(copy.TweenRotate(LyingAngles, TurnSeconds));
-            drop.Position += CashRegister.PileStep;
         });
     }
 }

@@ -28,12 +28,6 @@ public abstract class CoinButton : Component
     protected override void OnTapped()
     {
         var till = CashRegistered;
-        if (till == null || !till.IsGivingChange) return;
-        till.SetGive(Value);
-        var copy = till.GiveCopy(Owner, till.Coins, Model);
-        AudioCoins?.Coins_Click();
-        if (copy == null || till.CoinsDrop_Point is not { } drop) return;
-        copy.TweenJump(drop.Position, CashRegister.MoneyJumpPower, 1, FlightSeconds).SetEase(Ease.Linear).SetUnscaled()
-            .OnComplete(() => drop.Position += CashRegister.PileStep);
+        till?.GiveMoney(Owner, till.Coins, Model, Value, till.CoinsDrop_Point, FlightSeconds, () => AudioCoins?.Coins_Click());
     }
 }
